@@ -1,0 +1,8 @@
+namespace Savorvale.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

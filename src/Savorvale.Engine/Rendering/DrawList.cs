@@ -1,0 +1,82 @@
+using System.Numerics;
+using Savorvale.Engine.Core;
+
+namespace Savorvale.Engine.Rendering;
+
+/// <summary>
+/// Builds the frame's draw order without allocating: world renderers through the main camera sorted by
+/// (sorting layer, sorting order, hierarchy order), then screen layers by sort order.
+/// </summary>
+public sealed class DrawList
+{
+    private Entry[] _entries = new Entry[256];
+    private int _count;
+    private readonly EntryComparer _comparer = new();
+
+    private struct Entry
+    {
+        public Renderer2D Renderer;
+        public long Key;
+    }
+
+    private sealed class EntryComparer : IComparer<Entry>
+    {
+        public int Compare(Entry a, Entry b) => a.Key.CompareTo(b.Key);
+    }
+
+    public int Count => _count;
+
+    /// <summary>Collects world renderers in draw order (back to front).</summary>
+    public void Collect(World world)
+    {
+        _count = 0;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectTree(roots[i]);
+        Array.Sort(_entries, 0, _count, _comparer);
+    }
+
+    public Renderer2D this[int index] => _entries[index].Renderer;
+
+    private void CollectTree(GameObject go)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Renderer2D r || !r.EnabledCalled) continue;
+            if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            // layer (16 bits) | order (24 bits) | traversal index (24 bits), each biased to sort signed values.
+            var key = ((long)(r.SortingLayer + 0x8000) << 48) | ((long)(Math.Clamp(r.SortingOrder, -0x800000, 0x7FFFFF) + 0x800000) << 24) | (long)(_count & 0xFFFFFF);
+            _entries[_count++] = new Entry { Renderer = r, Key = key };
+        }
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectTree(children[i].GameObject);
+    }
+
+    public void Render(EngineHost host, IRenderer renderer)
+    {
+        var cam = host.Cameras.Main;
+        renderer.BeginFrame(cam?.BackgroundColor ?? Color.Black);
+        if (cam != null)
+        {
+            Collect(host.World);
+            var view = cam.ViewMatrix;
+            for (var i = 0; i < _count; i++) _entries[i].Renderer.Draw(renderer, view);
+        }
+        var layers = host.ScreenLayers.Layers;
+        for (var i = 0; i < layers.Count; i++) layers[i].DrawLayer(renderer);
+        renderer.EndFrame();
+    }
+
+    /// <summary>The top-most world renderer under a world point whose object passes the filter, or null.</summary>
+    public Renderer2D? HitTest(World world, Vector2 worldPoint, Func<Renderer2D, bool> filter)
+    {
+        Collect(world);
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            var r = _entries[i].Renderer;
+            if (filter(r) && r.WorldBounds.Contains(worldPoint)) return r;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Savorvale.Engine.Rendering;
+
+/// <summary>Draws a sprite at its object's transform, pivot on the object's position.</summary>
+public class SpriteRenderer : Renderer2D
+{
+    public Sprite? Sprite { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    /// <summary>Size in world units; zero means the sprite's own size.</summary>
+    public Vector2 DrawSize { get; set; }
+    public SpriteFill Fill { get; set; } = SpriteFill.Full;
+
+    public Vector2 WorldSizeOnScreen => DrawSize != Vector2.Zero ? DrawSize : Sprite?.WorldSize ?? Vector2.Zero;
+
+    public override void Draw(IRenderer renderer, in Matrix3x2 view)
+    {
+        var sprite = Sprite;
+        if (sprite == null || Color.A <= 0f) return;
+        var size = WorldSizeOnScreen;
+        var px = sprite.Size.X > 0 ? sprite.Size : new Vector2(100, 100);
+        var pivot = sprite.Pivot;
+        // Local quad pixels (y down) -> sprite-local world units (y up, pivot at the origin).
+        var local = Matrix3x2.CreateScale(size.X / px.X, -size.Y / px.Y)
+                    * Matrix3x2.CreateTranslation(-pivot.X * size.X, (1 - pivot.Y) * size.Y);
+        if (FlipX || FlipY) local *= Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1);
+        var m = local * Transform.WorldMatrix * view;
+        renderer.DrawSprite(sprite, m, px, Color, Fill);
+    }
+
+    public override RectF WorldBounds
+    {
+        get
+        {
+            if (Sprite == null) return default;
+            var size = WorldSizeOnScreen;
+            var pivot = Sprite.Pivot;
+            var w = Transform.WorldMatrix;
+            var a = Vector2.Transform(new Vector2(-pivot.X * size.X, -pivot.Y * size.Y), w);
+            var b = Vector2.Transform(new Vector2((1 - pivot.X) * size.X, (1 - pivot.Y) * size.Y), w);
+            var c = Vector2.Transform(new Vector2(-pivot.X * size.X, (1 - pivot.Y) * size.Y), w);
+            var d = Vector2.Transform(new Vector2((1 - pivot.X) * size.X, -pivot.Y * size.Y), w);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            return RectF.FromMinMax(min, max);
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Savorvale.Engine.Core;
+
+namespace Savorvale.Engine.Routines;
+
+/// <summary>Something a routine can yield to pause until <see cref="KeepWaiting"/> turns false.</summary>
+public interface IWait
+{
+    /// <summary>Called once per frame in the routine phase (or at end of frame for <see cref="WaitForEndOfFrame"/>).</summary>
+    bool KeepWaiting(EngineHost host);
+
+    /// <summary>Called when the routine first yields this wait.</summary>
+    void Begin(EngineHost host) { }
+}

@@ -1,5 +1,6 @@
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Input;
+using Savorvale.Engine.Localization;
 using Savorvale.Engine.Platform;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Resources;
@@ -34,6 +35,7 @@ public sealed class EngineHost : IDisposable
         Resources = new ResourceLoader(options.ResourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"), Log);
         Sprites = new SpriteLibrary(Resources, Log);
         Random = new GameRandom(options.Seed);
+        Localization = new Localizer(Log);
         Settings = options.Settings ?? new MemorySettingsStore();
         Credentials = options.Credentials ?? new MemoryCredentialStore();
     }
@@ -52,6 +54,7 @@ public sealed class EngineHost : IDisposable
     public ResourceLoader Resources { get; }
     public SpriteLibrary Sprites { get; }
     public GameRandom Random { get; }
+    public Localizer Localization { get; }
     public DeviceInfo Device { get; } = new();
     public ISettingsStore Settings { get; }
     public ICredentialStore Credentials { get; }

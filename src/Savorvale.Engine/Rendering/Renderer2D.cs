@@ -1,10 +1,11 @@
 using System.Numerics;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Tweens;
 
 namespace Savorvale.Engine.Rendering;
 
 /// <summary>A world-space drawable, ordered by sorting layer, then sorting order, then hierarchy order.</summary>
-public abstract class Renderer2D : Component
+public abstract class Renderer2D : Component, IAlphaTarget, IColorTarget
 {
     public int SortingLayer { get; set; }
     public int SortingOrder { get; set; }

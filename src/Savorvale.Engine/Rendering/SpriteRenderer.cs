@@ -1,9 +1,10 @@
 using System.Numerics;
+using Savorvale.Engine.Tweens;
 
 namespace Savorvale.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's transform, pivot on the object's position.</summary>
-public class SpriteRenderer : Renderer2D
+public class SpriteRenderer : Renderer2D, ISpriteTarget
 {
     public Sprite? Sprite { get; set; }
     public bool FlipX { get; set; }

@@ -1,0 +1,84 @@
+using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Resources;
+
+namespace Savorvale.Gameplay.Validation;
+
+/// <summary>
+/// Loads level definitions by global level index and each truck's coins per client, refusing any level that
+/// fails validation: the problems are logged and no level is returned.
+/// </summary>
+public sealed class LevelLoader
+{
+    private readonly ResourceLoader _resources;
+    private readonly EngineLog _log;
+
+    public LevelLoader(ResourceLoader resources, EngineLog log)
+    {
+        _resources = resources;
+        _log = log;
+    }
+
+    /// <summary>Resource path of a level: the truck's folder and the 1-based level number ("Levels/BurgerLevel/Level_21").</summary>
+    public static string LevelPath(int levelIndex) =>
+        $"Levels/{TruckRecipes.For(TruckRecipes.TruckOf(levelIndex)).Folder}/Level_{levelIndex + 1}";
+
+    /// <summary>Resource path of a truck's coins-per-client list, one entry per truck level.</summary>
+    public static string RewardPerClientPath(TruckKind truck) => $"Levels/{TruckRecipes.For(truck).Folder}/RewardPerClient";
+
+    /// <summary>The level with this global index, or null when it is missing or refused.</summary>
+    public Level? Load(int levelIndex)
+    {
+        if (levelIndex < 0)
+        {
+            _log.Error($"Level index {levelIndex} is below 0");
+            return null;
+        }
+        var path = LevelPath(levelIndex);
+        if (!_resources.Exists(path))
+        {
+            _log.Error($"Level {levelIndex + 1} (index {levelIndex}): no level file '{path}'");
+            return null;
+        }
+        var level = _resources.Load<Level>(path);
+        if (level == null)
+        {
+            _log.Error($"Level {levelIndex + 1} (index {levelIndex}): '{path}' cannot be read; level refused");
+            return null;
+        }
+        var errors = LevelValidator.Validate(level, levelIndex);
+        if (errors.Count == 0) return level;
+        foreach (var e in errors) _log.Error(e);
+        _log.Error($"Level {levelIndex + 1} (index {levelIndex}) refused: {errors.Count} authoring error(s) in '{path}'");
+        return null;
+    }
+
+    /// <summary>A truck's levels in order (element i is global index offset + i); refused levels are null.</summary>
+    public IReadOnlyList<Level?> LoadTruck(TruckKind truck)
+    {
+        var recipes = TruckRecipes.For(truck);
+        var levels = new Level?[recipes.LevelCount];
+        for (var i = 0; i < levels.Length; i++) levels[i] = Load(recipes.Offset + i);
+        return levels;
+    }
+
+    /// <summary>A truck's coins per served client, indexed by truck-local level; null when missing or malformed.</summary>
+    public int[]? LoadRewardPerClient(TruckKind truck)
+    {
+        var path = RewardPerClientPath(truck);
+        var rewards = _resources.Load<int[]>(path);
+        if (rewards == null) return null;
+        var expected = TruckRecipes.For(truck).LevelCount;
+        if (rewards.Length != expected)
+        {
+            _log.Error($"'{path}' has {rewards.Length} entries, the {truck} truck has {expected} levels; refused");
+            return null;
+        }
+        var bad = Array.FindIndex(rewards, r => r <= 0);
+        if (bad >= 0)
+        {
+            _log.Error($"'{path}' entry {bad} is {rewards[bad]}, coins per client must be above 0; refused");
+            return null;
+        }
+        return rewards;
+    }
+}

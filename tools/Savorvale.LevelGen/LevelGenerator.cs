@@ -219,8 +219,10 @@ public static class LevelGenerator
     private static List<Orders> BuildOrders(TruckRecipes truck, int levelIndex, int count, double intensity, SplitMix random)
     {
         var menu = truck.FoodsUnlockedAt(levelIndex).ToList();
+        // Spaghetti always comes with a sauce; every other buildable dish is on the menu.
         var dishes = menu.Where(f => f.NeedsAssembly)
-            .ToDictionary(f => f.Key, f => BuildableDishes(f, levelIndex));
+            .ToDictionary(f => f.Key, f => BuildableDishes(f, levelIndex)
+                .Where(d => f.Plate != PlateKind.PastaPlate || d.Length > f.BaseLayers.Count).ToList());
         var featured = FeaturedAt(truck, levelIndex);
 
         var orders = new List<Orders>();

@@ -81,11 +81,16 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!IsInteractable()) { EndEdit(); return; }
         var input = Host.Input;
         var text = _text;
-        foreach (var c in input.TypedCharacters)
+        var typed = input.TypedCharacters;
+        for (var i = 0; i < typed.Count; i++)
         {
-            if (char.IsControl(c)) continue;
-            if (_limit > 0 && text.Length >= _limit) break;
-            text += c;
+            var c = typed[i];
+            if (char.IsControl(c) || char.IsLowSurrogate(c)) continue;
+            // A pair is one character: both halves go in, or neither does.
+            var pair = char.IsHighSurrogate(c) && i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]);
+            if (char.IsHighSurrogate(c) && !pair) continue;
+            if (_limit > 0 && text.Length + (pair ? 2 : 1) > _limit) break;
+            text += pair ? string.Concat(c, typed[++i]) : c.ToString();
         }
         if (input.WasKeyPressed(Key.Backspace) && text.Length > 0)
             text = text[..^(text.Length > 1 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1)];

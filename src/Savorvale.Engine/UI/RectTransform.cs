@@ -159,5 +159,14 @@ public class RectTransform : Transform
             if (children[i] is RectTransform rt) rt.RefreshTree();
     }
 
-    protected override void OnParentChanged() => RefreshTree();
+    protected override void OnParentChanged()
+    {
+        // A parent change that kept the world position moved the local position: measure it from the new anchors.
+        if (LocalPosition != _appliedLocal)
+        {
+            _anchoredPosition = LocalPosition - AnchorReference(ParentRect);
+            _appliedLocal = LocalPosition;
+        }
+        RefreshTree();
+    }
 }

@@ -21,7 +21,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public RectTransform? Viewport
     {
-        get => _viewport ?? Transform as RectTransform;
+        get => _viewport ?? (GameObject != null ? Transform as RectTransform : null);
         set { _viewport = value; EnsureMask(); }
     }
 

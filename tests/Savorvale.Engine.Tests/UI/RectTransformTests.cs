@@ -66,6 +66,22 @@ public class RectTransformTests
         Assert.Equal(UiScene.Screen(100, 0), popup.ScreenCenter);
     }
 
+    [Theory]
+    [InlineData(false, 1010, 440)]   // keeps its anchored position under the new parent
+    [InlineData(true, 510, 490)]     // keeps where it was on screen
+    public void Reparenting_keeps_the_anchored_or_the_screen_position(bool worldPositionStays, float x, float y)
+    {
+        using var ui = new UiScene();
+        var left = ui.Rect("Left", new Vector2(-400, 0), new Vector2(300, 300));
+        var right = ui.Rect("Right", new Vector2(100, 50), new Vector2(300, 300));
+        var item = ui.Rect("Item", Vector2.Zero, new Vector2(100, 100), left);
+        item.SetAnchors(Vector2.One, Vector2.One);
+        item.AnchoredPosition = new Vector2(-150, -150);
+        AssertRect(new RectF(510, 490, 100, 100), item.ScreenRect);
+        item.SetParent(right, worldPositionStays);
+        AssertRect(new RectF(x, y, 100, 100), item.ScreenRect);
+    }
+
     [Fact]
     public void Canvas_covers_the_screen_wherever_its_object_sits()
     {

@@ -67,13 +67,13 @@ public class RectTransformTests
     }
 
     [Theory]
-    [InlineData(false, 1010, 440)]   // keeps its anchored position under the new parent
+    [InlineData(false, 1110, 440)]   // keeps its anchored position under the new parent
     [InlineData(true, 510, 490)]     // keeps where it was on screen
     public void Reparenting_keeps_the_anchored_or_the_screen_position(bool worldPositionStays, float x, float y)
     {
         using var ui = new UiScene();
         var left = ui.Rect("Left", new Vector2(-400, 0), new Vector2(300, 300));
-        var right = ui.Rect("Right", new Vector2(100, 50), new Vector2(300, 300));
+        var right = ui.Rect("Right", new Vector2(100, 50), new Vector2(500, 300));
         var item = ui.Rect("Item", Vector2.Zero, new Vector2(100, 100), left);
         item.SetAnchors(Vector2.One, Vector2.One);
         item.AnchoredPosition = new Vector2(-150, -150);

@@ -78,6 +78,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected void UpdateTint()
     {
+        TargetGraphic ??= GetComponent<Graphic>();   // the graphic may be added after the control
         if (TargetGraphic == null) return;
         TargetGraphic.Tint = !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }

@@ -38,6 +38,8 @@ public sealed class EngineHost : IDisposable
         Localization = new Localizer(Log);
         Settings = options.Settings ?? new MemorySettingsStore();
         Credentials = options.Credentials ?? new MemoryCredentialStore();
+        Events = new EventSystem(this);
+        AddInputSystem(Events);
     }
 
     public IPlatform Platform { get; }
@@ -48,6 +50,8 @@ public sealed class EngineHost : IDisposable
     public SceneManager Scenes { get; }
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>Routes pointer presses to UI and world colliders.</summary>
+    public EventSystem Events { get; }
     public RoutineScheduler Routines { get; }
     public CameraSet Cameras { get; } = new();
     public ScreenLayerSet ScreenLayers { get; } = new();

@@ -8,6 +8,8 @@ using Savorvale.Engine.Routines;
 using Savorvale.Engine.Scenes;
 using Savorvale.Engine.Storage;
 using Savorvale.Engine.Timing;
+using Savorvale.Engine.Tweens;
+using Savorvale.Engine.Animation;
 
 namespace Savorvale.Engine.Core;
 
@@ -38,6 +40,10 @@ public sealed class EngineHost : IDisposable
         Localization = new Localizer(Log);
         Settings = options.Settings ?? new MemorySettingsStore();
         Credentials = options.Credentials ?? new MemoryCredentialStore();
+        Tweens = new TweenManager(this);
+        Animators = new AnimatorSystem();
+        AddUpdateSystem(Tweens);
+        AddUpdateSystem(Animators);
     }
 
     public IPlatform Platform { get; }
@@ -49,6 +55,8 @@ public sealed class EngineHost : IDisposable
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public RoutineScheduler Routines { get; }
+    public TweenManager Tweens { get; }
+    public AnimatorSystem Animators { get; }
     public CameraSet Cameras { get; } = new();
     public ScreenLayerSet ScreenLayers { get; } = new();
     public ResourceLoader Resources { get; }

@@ -129,10 +129,13 @@ public sealed class Animator : Component
 
     private AnimatorState? Pick(AnimatorLayerState ls)
     {
-        foreach (var t in ls.Layer.AnyStateTransitions)
-            if ((t.CanTransitionToSelf || t.Destination != ls.State) && TryTake(t, ls)) return t.Destination;
-        foreach (var t in ls.State!.Transitions)
-            if (TryTake(t, ls)) return t.Destination;
+        // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
+        var any = ls.Layer.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
+            if ((any[i].CanTransitionToSelf || any[i].Destination != ls.State) && TryTake(any[i], ls)) return any[i].Destination;
+        var own = ls.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (TryTake(own[i], ls)) return own[i].Destination;
         return null;
     }
 
@@ -141,14 +144,15 @@ public sealed class Animator : Component
         // A transition with neither an exit time nor a condition would fire every frame.
         if (t.ExitTime == null && t.Conditions.Count == 0) return false;
         if (t.ExitTime is { } exit && ls.NormalizedTime < exit) return false;
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var c = 0; c < conditions.Count; c++)
         {
-            var i = _controller!.IndexOf(c.Parameter);
-            if (i < 0 || !c.Holds(_values[i])) return false;
+            var i = _controller!.IndexOf(conditions[c].Parameter);
+            if (i < 0 || !conditions[c].Holds(_values[i])) return false;
         }
-        foreach (var c in t.Conditions)
+        for (var c = 0; c < conditions.Count; c++)
         {
-            var i = _controller!.IndexOf(c.Parameter);
+            var i = _controller!.IndexOf(conditions[c].Parameter);
             if (_controller.TypeOf(i) == AnimatorParameterType.Trigger) _values[i] = 0f;
         }
         return true;

@@ -14,6 +14,7 @@ internal class PropertyTween : Tween
     private bool _from;
     private bool _relative;
     private bool _captured;
+    private Vector4 _origin;
 
     public PropertyTween(Func<Vector4> get, Action<Vector4> set, Vector4 end, float duration)
     {
@@ -38,7 +39,9 @@ internal class PropertyTween : Tween
     public override Tween SetRelative()
     {
         _relative = true;
-        if (_captured) Capture();
+        if (!_captured) return this;
+        Capture();
+        if (_from) _set(Start);
         return this;
     }
 
@@ -61,8 +64,10 @@ internal class PropertyTween : Tween
 
     private void Capture()
     {
+        // The value found first stays the reference, so From and SetRelative can come in either order.
+        if (!_captured) _origin = _get();
         _captured = true;
-        var current = _get();
+        var current = _origin;
         var other = _relative ? current + _end : _end;
         if (_from) { Start = other; Change = current - other; }
         else { Start = current; Change = other - current; }

@@ -1,4 +1,5 @@
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Routines;
 
 namespace Savorvale.Engine.Tweens;
 
@@ -14,7 +15,6 @@ public abstract class Tween
     private bool _completed;
     private Func<float, float>? _curve;
 
-    internal TweenManager? Manager;
     internal Sequence? Parent;
 
     public object? Target { get; internal set; }
@@ -84,6 +84,9 @@ public abstract class Tween
 
     /// <summary>Jumps to the end, completes and kills (an endless tween ends its current pass).</summary>
     public void Complete() => Kill(complete: true);
+
+    /// <summary>For a step routine: <c>yield return tween.WaitForCompletion();</c> resumes once it ends or is killed.</summary>
+    public IWait WaitForCompletion() => new WaitWhile(() => IsActive && !IsComplete);
 
     /// <summary>Seconds until the last pass ends, delay included; infinity for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;

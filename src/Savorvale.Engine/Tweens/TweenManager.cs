@@ -100,7 +100,6 @@ public sealed class TweenManager : IFrameSystem
 
     internal Tween Add(Tween tween, object? target)
     {
-        tween.Manager = this;
         tween.Target = target;
         _tweens.Add(tween);
         return tween;

@@ -124,6 +124,38 @@ public class TweenTests
         Assert.Equal(new Vector2(5, 3), go.Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void From_and_relative_combine_in_either_order(bool fromFirst)
+    {
+        var (host, go, _) = TweenFixture.Create();
+        using var _h = host;
+        go.Transform.LocalPosition = new Vector2(3, 0);
+        var t = go.Transform.LocalMoveX(-2, 1f).SetEase(Ease.Linear);
+        if (fromFirst) t.From().SetRelative(); else t.SetRelative().From();
+        Assert.Equal(1f, go.Transform.LocalPosition.X);
+        host.Run(1f);
+        Assert.Equal(3f, go.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_a_tween()
+    {
+        var (host, go, g) = TweenFixture.Create();
+        using var _h = host;
+        var doneAt = -1L;
+        System.Collections.IEnumerator Body()
+        {
+            yield return go.Transform.LocalMoveX(1, 0.5f).WaitForCompletion();
+            doneAt = host.Time.FrameCount;
+        }
+        g.StartRoutine(Body());
+        host.Run(1f);
+        // The tween ends in frame 4; routines step before tweens, so the routine sees it in frame 5.
+        Assert.Equal(5, doneAt);
+    }
+
     [Fact]
     public void Custom_curve_replaces_the_ease()
     {

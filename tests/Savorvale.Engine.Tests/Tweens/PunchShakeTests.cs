@@ -56,6 +56,25 @@ public class PunchShakeTests
         }
     }
 
+    [Theory]
+    // elasticity, lowest the swing may reach below rest (strength 1)
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -0.5f)]
+    [InlineData(3f, -1f)]
+    public void Elasticity_limits_the_swing_back_past_rest(float elasticity, float floor)
+    {
+        var (host, go, _) = TweenFixture.Create();
+        using var _h = host;
+        go.Transform.PunchPosition(new Vector2(1f, 0f), 1f, 4, elasticity);
+        var lowest = 0f;
+        for (var i = 0; i < 240; i++)
+        {
+            host.RunFrames(1, 1 / 240f, draw: false);
+            lowest = MathF.Min(lowest, go.Transform.LocalPosition.X);
+        }
+        Assert.InRange(lowest, floor - 0.001f, floor * 0.5f + 0.001f);
+    }
+
     [Fact]
     public void Shake_repeats_exactly_with_the_same_seed()
     {

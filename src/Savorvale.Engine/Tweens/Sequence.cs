@@ -3,6 +3,7 @@ namespace Savorvale.Engine.Tweens;
 /// <summary>
 /// Tweens placed on one timeline: appended one after another, joined to the last one, or inserted at a time.
 /// The sequence owns them: they leave the manager and play only as the sequence's clock passes over them.
+/// Set a tween's own options before adding it; the sequence's clock is linear (its ease is not used).
 /// </summary>
 public sealed class Sequence : Tween
 {

@@ -13,6 +13,7 @@ public abstract class Tween
     private float _time;
     private bool _started;
     private bool _completed;
+    private bool _paused;
     private Func<float, float>? _curve;
 
     internal Sequence? Parent;
@@ -33,8 +34,6 @@ public abstract class Tween
     /// <summary>Seconds played after the delay, over all passes.</summary>
     public float Elapsed => MathF.Max(0f, _time - Delay);
     public int CompletedLoops { get; private set; }
-
-    private bool _paused;
 
     public event Action? Started;
     public event Action? Updated;

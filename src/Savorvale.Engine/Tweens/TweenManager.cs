@@ -15,7 +15,13 @@ public sealed class TweenManager : IFrameSystem
 
     public TweenManager(EngineHost host) => _host = host;
 
-    public float TimeScale { get; set; } = 1f;
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
 
     /// <summary>Tweens alive and not yet finished (a sequence counts once).</summary>
     public int ActiveCount

@@ -247,6 +247,22 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_scene_load_ends_the_tweens_of_the_old_scene_but_not_of_kept_objects()
+    {
+        var (host, go, _) = TweenFixture.Create();
+        using var _h = host;
+        host.Scenes.Register("Next", _ => { });
+        var kept = host.World.Create("Music");
+        kept.DontDestroyOnLoad();
+        go.Transform.LocalMoveX(5, 1f);
+        kept.Transform.LocalMoveX(5, 1f).SetEase(Ease.Linear);
+        host.Scenes.LoadScene("Next");
+        host.Run(0.5f);
+        Assert.Equal(1, host.Tweens.ActiveCount);
+        Assert.Equal(2.5f, kept.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void Kill_by_game_object_takes_its_transform_and_component_tweens_but_not_others()
     {
         var (host, go, gauge) = TweenFixture.Create();

@@ -85,6 +85,12 @@ public sealed class Animator : Component
         var state = ls.State;
         if (state == null) return;
         Resolve(ls);
+        if (ls.FadingClip != null)
+        {
+            ls.FadingTime += dt * ls.FadingSpeed;
+            ls.FadeElapsed += dt;
+            if (ls.FadeElapsed >= ls.FadeDuration) ls.FadingClip = null;
+        }
         var prev = ls.Time;
         var now = prev + dt * state.Speed;
         ls.Time = now;
@@ -100,7 +106,7 @@ public sealed class Animator : Component
             if (ls.Version != version) return;
         }
         var next = Pick(ls);
-        if (next != null) Enter(ls, next, 0f);
+        if (next != null) Enter(ls, next.Destination, 0f, next.Duration);
     }
 
     /// <summary>Fires the events in (prev, now], or [prev, now] just after entering; false when a handler changed the state.</summary>
@@ -127,15 +133,15 @@ public sealed class Animator : Component
         return true;
     }
 
-    private AnimatorState? Pick(AnimatorLayerState ls)
+    private AnimatorTransition? Pick(AnimatorLayerState ls)
     {
         // Indexed loops: a foreach over the read-only lists would box an enumerator every frame.
         var any = ls.Layer.AnyStateTransitions;
         for (var i = 0; i < any.Count; i++)
-            if ((any[i].CanTransitionToSelf || any[i].Destination != ls.State) && TryTake(any[i], ls)) return any[i].Destination;
+            if ((any[i].CanTransitionToSelf || any[i].Destination != ls.State) && TryTake(any[i], ls)) return any[i];
         var own = ls.State!.Transitions;
         for (var i = 0; i < own.Count; i++)
-            if (TryTake(own[i], ls)) return own[i].Destination;
+            if (TryTake(own[i], ls)) return own[i];
         return null;
     }
 
@@ -158,8 +164,17 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void Enter(AnimatorLayerState ls, AnimatorState state, float normalizedTime)
+    private void Enter(AnimatorLayerState ls, AnimatorState state, float normalizedTime, float fade = 0f)
     {
+        var old = fade > 0f ? Resolve(ls) : null;
+        ls.FadingClip = old;
+        if (old != null)
+        {
+            ls.FadingTime = ls.Time;
+            ls.FadingSpeed = ls.State?.Speed ?? 1f;
+            ls.FadeDuration = fade;
+            ls.FadeElapsed = 0f;
+        }
         ls.State = state;
         ls.Clip = null;
         ls.Time = normalizedTime * (state.Clip?.Length ?? 0f);
@@ -174,14 +189,24 @@ public sealed class Animator : Component
         {
             var ls = _layers[l];
             var bc = Resolve(ls);
-            if (bc == null || (l > 0 && ls.Weight <= 0f)) continue;
-            var clip = bc.Clip;
-            var t = clip.Length <= 0f ? 0f : clip.Loop ? ls.Time % clip.Length : MathF.Min(ls.Time, clip.Length);
+            if (l > 0 && ls.Weight <= 0f) continue;
             var weight = l == 0 ? 1f : ls.Weight;
-            for (var i = 0; i < bc.Slots.Length; i++)
-                bc.Slots[i]?.Blend(clip.Tracks[i], t, weight, _stamp);
+            if (ls.FadingClip != null)
+            {
+                SampleClip(ls.FadingClip, ls.FadingTime, weight);
+                weight *= ls.FadeElapsed / ls.FadeDuration;
+            }
+            if (bc != null) SampleClip(bc, ls.Time, weight);
         }
         for (var i = 0; i < _slots.Count; i++) _slots[i].Apply(_stamp);
+    }
+
+    private void SampleClip(BoundClip bc, float time, float weight)
+    {
+        var clip = bc.Clip;
+        var t = clip.Length <= 0f ? 0f : clip.Loop ? time % clip.Length : MathF.Min(time, clip.Length);
+        for (var i = 0; i < bc.Slots.Length; i++)
+            bc.Slots[i]?.Blend(clip.Tracks[i], t, weight, _stamp);
     }
 
     private BoundClip? Resolve(AnimatorLayerState ls)

@@ -20,6 +20,13 @@ internal sealed class AnimatorLayerState
     /// <summary>Bumped on every state change so a step notices a handler switched the state.</summary>
     public int Version { get; set; }
 
+    /// <summary>The clip being faded out by a transition with a duration, or null.</summary>
+    public BoundClip? FadingClip { get; set; }
+    public float FadingTime { get; set; }
+    public float FadingSpeed { get; set; }
+    public float FadeDuration { get; set; }
+    public float FadeElapsed { get; set; }
+
     public float Length => State?.Clip?.Length ?? 0f;
     public float NormalizedTime => Length > 0f ? Time / Length : (State == null ? 0f : 1f);
 }

@@ -2,7 +2,8 @@ namespace Savorvale.Engine.Animation;
 
 /// <summary>
 /// A switch to <see cref="Destination"/> when every condition holds and, with an exit time, once the state has
-/// played that far (normalised). The switch is instant; triggers it tests are consumed.
+/// played that far (normalised). Triggers it tests are consumed. The new state starts at once; with a
+/// duration it fades in over the old one, which keeps playing (without events) until the fade is over.
 /// </summary>
 public sealed class AnimatorTransition
 {
@@ -14,6 +15,8 @@ public sealed class AnimatorTransition
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
     /// <summary>Normalised time the source state must reach first; null for none.</summary>
     public float? ExitTime { get; private set; }
+    /// <summary>Seconds of cross-fade; 0 switches instantly.</summary>
+    public float Duration { get; private set; }
     /// <summary>From any state: may it re-enter the state it is already in?</summary>
     public bool CanTransitionToSelf { get; set; }
 
@@ -28,6 +31,12 @@ public sealed class AnimatorTransition
     public AnimatorTransition Greater(string parameter, float threshold) => When(parameter, AnimatorConditionMode.Greater, threshold);
     public AnimatorTransition Less(string parameter, float threshold) => When(parameter, AnimatorConditionMode.Less, threshold);
     public AnimatorTransition Equal(string parameter, float value) => When(parameter, AnimatorConditionMode.Equals, value);
+
+    public AnimatorTransition WithDuration(float seconds)
+    {
+        Duration = MathF.Max(0f, seconds);
+        return this;
+    }
 
     public AnimatorTransition WithExitTime(float normalizedTime)
     {

@@ -138,6 +138,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_transition_with_a_duration_fades_the_new_state_in_over_the_old()
+    {
+        var c = new AnimatorController().AddTrigger("Grow");
+        var layer = c.AddLayer("Base");
+        var small = layer.AddState("Small", new AnimationClip("small", 1f, loop: true).Scale("", (0f, Vector2.One), (1f, Vector2.One)));
+        var big = layer.AddState("Big", new AnimationClip("big", 1f, loop: true).Scale("", (0f, new Vector2(3)), (1f, new Vector2(3))));
+        small.AddTransition(big).If("Grow").WithDuration(0.5f);
+        var (host, a, _) = Create(c);
+        using var _h = host;
+        Run(host, Frame);
+        a.SetTrigger("Grow");
+        Run(host, Frame);
+        Assert.Equal("Big", a.CurrentStateName());
+        Run(host, 0.25f);
+        Assert.Equal(new Vector2(2), a.Transform.LocalScale);
+        Run(host, 0.25f);
+        Assert.Equal(new Vector2(3), a.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Named_handlers_resolve_on_any_component_with_their_argument()
     {
         var clip = new AnimationClip("lay", 0.5f)

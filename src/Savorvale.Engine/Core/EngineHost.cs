@@ -1,3 +1,4 @@
+using Savorvale.Engine.Animation;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Input;
 using Savorvale.Engine.Localization;
@@ -8,6 +9,7 @@ using Savorvale.Engine.Routines;
 using Savorvale.Engine.Scenes;
 using Savorvale.Engine.Storage;
 using Savorvale.Engine.Timing;
+using Savorvale.Engine.Tweens;
 
 namespace Savorvale.Engine.Core;
 
@@ -40,6 +42,10 @@ public sealed class EngineHost : IDisposable
         Credentials = options.Credentials ?? new MemoryCredentialStore();
         Events = new EventSystem(this);
         AddInputSystem(Events);
+        Tweens = new TweenManager(this);
+        Animators = new AnimatorSystem();
+        AddUpdateSystem(Tweens);
+        AddUpdateSystem(Animators);
     }
 
     public IPlatform Platform { get; }
@@ -53,6 +59,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>Routes pointer presses to UI and world colliders.</summary>
     public EventSystem Events { get; }
     public RoutineScheduler Routines { get; }
+    public TweenManager Tweens { get; }
+    public AnimatorSystem Animators { get; }
     public CameraSet Cameras { get; } = new();
     public ScreenLayerSet ScreenLayers { get; } = new();
     public ResourceLoader Resources { get; }

@@ -18,10 +18,10 @@ public static class GameDataRepair
         }
     }
 
-    /// <summary>Fills what the record lacks from a copy of <paramref name="starting"/>; values present are kept.</summary>
+    /// <summary>Fills what the record lacks from copies of parts of <paramref name="starting"/>; values present are kept.</summary>
     public static void FillGaps(GameDataHelper record, GameDataHelper starting)
     {
-        var s = GameDataJson.Clone(starting);
+        var s = starting;
         record.name ??= "";
         record.currentRestaurant ??= s.currentRestaurant;
         record.dailyQuestlastDate ??= "";
@@ -31,15 +31,15 @@ public static class GameDataRepair
         record.newsDatas = FillList(record.newsDatas, s.newsDatas, () => new NewsData());
         foreach (var n in record.newsDatas) n.dateToShows ??= "";
         record.dailyRewardData = Extend(record.dailyRewardData, s.dailyRewardData.Length);
-        record.energyDataHolder ??= s.energyDataHolder;
+        record.energyDataHolder ??= Copy(s.energyDataHolder);
         record.energyDataHolder.recoveryStartTime ??= "";
         record.energyDataHolder.infiniteEnergyStartTime ??= "";
-        record.specialRewardData ??= s.specialRewardData;
+        record.specialRewardData ??= Copy(s.specialRewardData);
         record.specialRewardData.lastDate ??= "";
         record.restores ??= new List<bool>();
         while (record.restores.Count < s.restores.Count) record.restores.Add(false);
 
-        record.dailyQuestDatas ??= s.dailyQuestDatas;
+        record.dailyQuestDatas ??= Copy(s.dailyQuestDatas);
         for (var i = 0; i < record.dailyQuestDatas.Length; i++)
         {
             var q = record.dailyQuestDatas[i] ??= new DailyQuestData();
@@ -53,12 +53,12 @@ public static class GameDataRepair
         record.boosters = (record.boosters ?? new List<Boosters>()).Where(b => b != null).ToList();
         foreach (var b in record.boosters) b.boosterName ??= "";
         foreach (var b in s.boosters)
-            if (!record.boosters.Any(x => x.boosterName == b.boosterName)) record.boosters.Add(b);
+            if (!record.boosters.Any(x => x.boosterName == b.boosterName)) record.boosters.Add(Copy(b));
 
         record.tutorialDatas = (record.tutorialDatas ?? new List<TutorialData>()).Where(t => t != null).ToList();
         foreach (var t in record.tutorialDatas) t.partName ??= "";
         foreach (var t in s.tutorialDatas)
-            if (!record.tutorialDatas.Any(x => x.partName == t.partName)) record.tutorialDatas.Add(t);
+            if (!record.tutorialDatas.Any(x => x.partName == t.partName)) record.tutorialDatas.Add(Copy(t));
 
         record.restaurantDatas = (record.restaurantDatas ?? new List<RestaurantData>()).Where(r => r != null).ToList();
         foreach (var truck in s.restaurantDatas)
@@ -66,7 +66,7 @@ public static class GameDataRepair
             var have = record.restaurantDatas.FirstOrDefault(r => r.restaurantName == truck.restaurantName);
             if (have == null)
             {
-                InsertInOrder(record.restaurantDatas, truck, s.restaurantDatas);
+                InsertInOrder(record.restaurantDatas, Copy(truck), truck, s.restaurantDatas);
                 continue;
             }
             have.clients = FillArray(have.clients, truck.clients);
@@ -80,13 +80,17 @@ public static class GameDataRepair
         }
     }
 
-    private static void InsertInOrder(List<RestaurantData> into, RestaurantData truck, List<RestaurantData> order)
+    private static void InsertInOrder(List<RestaurantData> into, RestaurantData copy, RestaurantData truck, List<RestaurantData> order)
     {
         var rank = order.IndexOf(truck);
         var at = into.FindIndex(r => order.FindIndex(o => o.restaurantName == r.restaurantName) > rank);
-        if (at < 0) into.Add(truck);
-        else into.Insert(at, truck);
+        if (at < 0) into.Add(copy);
+        else into.Insert(at, copy);
     }
+
+    /// <summary>A deep copy through the text form, so the starting record is never shared with the live one.</summary>
+    private static T Copy<T>(T value) =>
+        System.Text.Json.JsonSerializer.Deserialize<T>(System.Text.Json.JsonSerializer.Serialize(value, GameDataJson.Options), GameDataJson.Options)!;
 
     private static bool[] Extend(bool[]? have, int length)
     {
@@ -112,7 +116,7 @@ public static class GameDataRepair
         var n = Math.Max(have.Length, starting.Length);
         var result = new T[n];
         for (var i = 0; i < n; i++)
-            result[i] = (i < have.Length ? have[i] : null) ?? starting[Math.Min(i, starting.Length - 1)];
+            result[i] = (i < have.Length ? have[i] : null) ?? Copy(starting[Math.Min(i, starting.Length - 1)]);
         return result;
     }
 
@@ -120,7 +124,7 @@ public static class GameDataRepair
     {
         var list = (have ?? Array.Empty<AchivmentsData>()).Where(a => a != null).ToList();
         foreach (var a in starting)
-            if (!list.Any(x => key(x) == key(a))) list.Add(a);
+            if (!list.Any(x => key(x) == key(a))) list.Add(Copy(a));
         return list.OrderBy(key).ToArray();
     }
 }

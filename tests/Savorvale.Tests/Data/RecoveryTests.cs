@@ -175,4 +175,31 @@ public class RecoveryTests
         Assert.Equal("two", settings.GetString(vault.LastBrokenKey!));
         Assert.NotEqual(GameDataVault.BrokenKeyPrefix + new DateTime(2026, 1, 1).Ticks, vault.LastBrokenKey);
     }
+
+    [Theory]
+    [InlineData("{\"name\":\"Mira\",\"level\":12}")]
+    [InlineData("{\"name\":\"Mira\",\"level\":12,\"boosters\":[null],\"restaurantDatas\":[null],\"tutorialDatas\":null}")]
+    [InlineData("{\"name\":\"Mira\",\"level\":12,\"restaurantDatas\":[{\"restaurantName\":\"Burger\",\"kitchenwares\":[null,{\"name\":\"Fryer\",\"kitchenwareDatas\":null}]}]}")]
+    [InlineData("{\"name\":\"Mira\",\"level\":12,\"dailyQuestDatas\":[null,{\"taskLevel\":null}],\"achivmentsDatas\":[{\"index\":3,\"status\":2}],\"energyDataHolder\":null,\"newsDatas\":null}")]
+    public void A_partial_text_loads_with_its_gaps_filled_and_never_becomes_the_good_copy(string text)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(GameDataVault.Key, text);
+        using var h = new StoreHost(settings);
+        Assert.Equal(SaveLoadOutcome.Loaded, h.Store.LoadOutcome);
+        Assert.Null(h.Store.RecoveryNotice);
+        Assert.False(settings.HasKey(GameDataVault.LastGoodKey));
+        var r = h.Record;
+        Assert.Equal(("Mira", 12), (r.name, r.level));
+        Assert.Equal(9, r.boosters.Count);
+        Assert.Equal(6, r.tutorialDatas.Count);
+        Assert.Equal(new[] { "Hotdog", "Burger", "Donut", "Pizza" }, r.restaurantDatas.Select(t => t.restaurantName));
+        Assert.All(r.restaurantDatas.SelectMany(t => t.kitchenwares).SelectMany(k => k.kitchenwareDatas), t => Assert.False(t.kitchenware!.IsUnbound));
+        Assert.Equal(Enumerable.Range(0, 14), r.achivmentsDatas.Select(a => a.index));
+        Assert.All(r.dailyQuestDatas, q => Assert.NotNull(q.taskLevel));
+        Assert.Equal(11, r.newsDatas.Count);
+        h.Store.TrackDailyQuest(1, 1, 1, 1, 1, 1, 1, 1, 1, 1);
+        h.Store.TrackAchivments(1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1);
+        Assert.True(GameDataJson.HasEveryKey(settings.GetString(GameDataVault.Key)));
+    }
 }

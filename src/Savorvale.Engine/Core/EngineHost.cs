@@ -80,6 +80,12 @@ public sealed class EngineHost : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Frames per second the game asks for; -1 leaves it to the backend.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>0 switches vertical sync off; 1 syncs every frame.</summary>
+    public int VSyncCount { get; set; } = 1;
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Systems run after input is polled, before updates (pointer routing).</summary>

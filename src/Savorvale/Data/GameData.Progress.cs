@@ -1,0 +1,95 @@
+using System.Globalization;
+using Savorvale.Gameplay;
+
+namespace Savorvale.Data;
+
+public sealed partial class GameData
+{
+    /// <summary>Resource path of the definition of the level after <paramref name="level"/> completed ones; files are numbered through all trucks.</summary>
+    public static string LevelPath(int level)
+    {
+        var folder = level >= 105 ? "Levels/PizzaLevel/Level_"
+            : level >= 55 ? "Levels/DonutLevel/Level_"
+            : level < 20 ? "Levels/HotDogLevel/Level_"
+            : "Levels/BurgerLevel/Level_";
+        return folder + (level + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The definition of the current level; null (and logged) when the file is missing or broken.</summary>
+    public Level? GetCurrentLevel() => Host.Resources.Load<Level>(LevelPath(gameDataHelper.level));
+
+    public void MarkLevelComplete(float coins)
+    {
+        gameDataHelper.level++;
+        gameDataHelper.stars++;
+        gameDataHelper.coins += coins;
+        TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, 1, -1, -1);
+        TrackAchivments(-1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1, -1, -1);
+        Save();
+    }
+
+    public void MarkLevelFailed(float coins)
+    {
+        gameDataHelper.coins += coins;
+        gameDataHelper.bonusJarStatus += (int)coins;
+        Save();
+    }
+
+    public bool CheckCoins(float amount) => amount <= gameDataHelper.coins;
+
+    public bool CheckGems(float amount) => amount <= gameDataHelper.gems;
+
+    /// <summary>Subtracts without a check; callers check with <see cref="CheckCoins"/> first.</summary>
+    public void ReduceCoins(float amount)
+    {
+        gameDataHelper.coins -= amount;
+        Save();
+    }
+
+    /// <summary>Subtracts without a check; callers check with <see cref="CheckGems"/> first.</summary>
+    public void ReduceGems(float amount)
+    {
+        gameDataHelper.gems -= amount;
+        Save();
+    }
+
+    public void MarkUpgradeRetaurant(float coins, float gems)
+    {
+        gameDataHelper.coins -= coins;
+        gameDataHelper.gems -= gems;
+        TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1);
+        TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1, -1);
+        Save();
+    }
+
+    public void MarkBonusJar(int coins)
+    {
+        gameDataHelper.bonusJarStatus += coins;
+        Save();
+    }
+
+    public void MarkRestore(int restore)
+    {
+        gameDataHelper.restores[restore] = true;
+        Save();
+    }
+
+    public bool GetTutorialPart(string partName)
+    {
+        foreach (var t in gameDataHelper.tutorialDatas)
+            if (string.Equals(t.partName, partName, StringComparison.Ordinal)) return t.isDone;
+        return false;
+    }
+
+    public void MarkCompleteTutorialPart(string partName)
+    {
+        var part = gameDataHelper.tutorialDatas.FirstOrDefault(t => string.Equals(t.partName, partName, StringComparison.Ordinal));
+        if (part == null)
+        {
+            Host.Log.Error($"no tutorial part named '{partName}' in the player data");
+            return;
+        }
+        part.isDone = true;
+        Save();
+    }
+}

@@ -81,7 +81,7 @@ public static class PaceModel
     }
 
     /// <summary>The truck as the paced player sees it: the clients at the counter and the food being made.</summary>
-    private sealed class PacedTable(Level level, TruckRecipes truck, int reward, double pace, bool newestFirst) : IRestaurant
+    private sealed class PacedTable(Level level, TruckRecipes truck, int reward, double pace, bool newestFirst) : ILevelLogicHost
     {
         private readonly List<PacedClient> _clients = new();
         private PacedClient? _cookingFor;

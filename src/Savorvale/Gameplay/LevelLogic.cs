@@ -15,7 +15,7 @@ public sealed class LevelLogic
     public LevelPrincipalRestriction principalRestriction;
     public LevelSecondaryRestriction? secondaryRestriction;
     public bool useSecondChange;
-    public IRestaurant restaurant;
+    public ILevelLogicHost restaurant;
     public int currentOrder;
     public float timerNextClient;
     public int currentClientsOnScreen;
@@ -28,7 +28,7 @@ public sealed class LevelLogic
     /// <param name="trackJobCompleted">Reports one completed job to the daily quests and achievements when the level is won.</param>
     /// <param name="playLevelCompleteSound">Plays the level-complete sound effect when the level is won.</param>
     public LevelLogic(
-        IRestaurant restaurant,
+        ILevelLogicHost restaurant,
         LevelPrincipalRestriction principalRestriction,
         LevelSecondaryRestriction? secondaryRestriction,
         int currentOrder,

@@ -1,13 +1,18 @@
 using Savorvale.Engine.Core;
+using Savorvale.Gameplay;
 
 namespace Savorvale.UI;
 
-/// <summary>
-/// Level timer or client counter of the HUD. Scaffolding for now: only the level clock that the level
-/// logic reads; the HUD fills in the displays, the counter and the per-frame countdown.
-/// </summary>
+// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
 public class TimerPeopleUI : Component
 {
     /// <summary>Level seconds left; read by the level logic, raised by the second-chance popup.</summary>
     public double timer;
+
+    public void TimerInitialized(float time, IRestaurant restaurant) => throw new NotImplementedException("scaffolding");
+    public void PeopleInitialized(float targetValue, IRestaurant restaurant) => throw new NotImplementedException("scaffolding");
+    public void UpdatePoepleText(bool firstTime) => throw new NotImplementedException("scaffolding");
+    public void UpdatePeopleText() => throw new NotImplementedException("scaffolding");
+    public double GetTimer() => timer;
+    public void AdTimer() => throw new NotImplementedException("scaffolding");
 }

@@ -5,7 +5,7 @@ using Savorvale.UI;
 namespace Savorvale.Tests.Levels;
 
 /// <summary>A truck manager reduced to what the level logic sees, recording what it is asked to do.</summary>
-internal sealed class FakeRestaurant : IRestaurant
+internal sealed class FakeRestaurant : ILevelLogicHost
 {
     public FakeRestaurant(Level level) => Level = level;
 

@@ -1,0 +1,10 @@
+using Savorvale.Engine.Core;
+using Savorvale.Gameplay;
+
+namespace Savorvale.UI;
+
+// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
+public class SecondaryRestrictionUI : Component
+{
+    public void ShowRestrioctionType(Level level) => throw new NotImplementedException("scaffolding");
+}

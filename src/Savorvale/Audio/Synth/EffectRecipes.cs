@@ -103,7 +103,7 @@ internal static class EffectRecipes
         Voices.Tone(c, 0, 0.06, 260, 70, 0.5f, Waveform.Sine, new Adsr(0.001, 0.05, 0.2, 0.05));
         Voices.Noise(c, 0, 0.008, 0.5f, new Adsr(0.0005, 0.008, 0, 0.01), 61, 1500, 1500, 0.8);
         var hiss = new Canvas(c.Length, false);
-        Voices.Noise(hiss, 0.02, 0.15, 0.5f, new Adsr(0.01, 0.6, 0, 0.2), 62, 5500, 3500, 0.9);
+        Voices.Noise(hiss, 0.02, 0.15, 0.5f, new Adsr(0.01, 0.6, 0, 0.2), 62, 4500, 3000, 1.6);
         var crackle = new NoiseSource(63);
         for (var i = 0; i < 18; i++)
         {
@@ -112,6 +112,10 @@ internal static class EffectRecipes
                 64 + (uint)i, 3000 + crackle.NextUnit() * 3000, 3000, 2);
         }
 
+        // Take the glassy top off the hiss: a burn should sound hot, not harsh.
+        var soft = Biquad.LowPass(8000);
+        for (var i = 0; i < hiss.Length; i++)
+            hiss.Data[i] = soft.Process(hiss.Data[i]);
         c.Mix(hiss.Data, 0, 1f);
         Voices.Tone(c, 0.35, 0.45, 330, 190, 0.12f, Waveform.Saw, new Adsr(0.03, 0.2, 0.6, 0.15), 900,
             vibratoHz: 7, vibratoCents: 25);
@@ -147,20 +151,20 @@ internal static class EffectRecipes
 
     private static float[] Sigh(bool male, bool second)
     {
-        // Vowels: "ah" for the long sigh, "uh" for the short grumble; a woman's formants sit higher.
+        // Vowels: "ah" for the long sigh; the short grumble is "uh" for a man and "eh" for a woman.
         double[] ah = male ? [730, 1090, 2440] : [850, 1220, 2810];
-        double[] uh = male ? [520, 1190, 2390] : [600, 1400, 2800];
+        double[] uh = male ? [520, 1190, 2390] : [610, 2000, 2900];
         var baseHz = male ? 118.0 : 235.0;
         if (!second)
         {
             var c = Canvas.ForSeconds(1.1);
-            Vocal.Sigh(c, 0, 1.05, baseHz * 1.12, baseHz * 0.78, ah, 0.45, 0.18, 0.9f, male ? 81u : 91u);
+            Vocal.Sigh(c, 0, 1.05, baseHz * 1.12, baseHz * 0.78, ah, 0.3, 0.18, 0.9f, male ? 81u : 91u);
             return Mastering.FinishOneShot(c, 0.55f, 0.005, 0.1);
         }
 
         var s = Canvas.ForSeconds(0.75);
         Vocal.Sigh(s, 0, 0.22, baseHz * 1.05, baseHz * 1.15, uh, 0.25, 0.04, 0.7f, male ? 82u : 92u);
-        Vocal.Sigh(s, 0.2, 0.52, baseHz * 1.1, baseHz * 0.82, uh, 0.55, 0.06, 0.8f, male ? 83u : 93u);
+        Vocal.Sigh(s, 0.2, 0.52, baseHz * 1.1, baseHz * 0.82, uh, 0.35, 0.06, 0.8f, male ? 83u : 93u);
         return Mastering.FinishOneShot(s, 0.55f, 0.005, 0.08);
     }
 

@@ -93,6 +93,7 @@ public static class Notes
             pos++;
         }
 
-        return (pc + 12) % 12;
+        // Cb and B# cross the octave line: Cb4 is B3.
+        return pc;
     }
 }

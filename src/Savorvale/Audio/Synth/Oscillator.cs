@@ -39,8 +39,9 @@ public static class Oscillator
         if (q < 0)
             q += 1;
         v -= PolyBlep(q, increment);
-        // Centre the pulse so a narrow duty has no DC.
-        return (float)(v - (2 * duty - 1));
+        // Centre the pulse so a narrow duty has no DC, and keep its peak within ±1.
+        var offset = 2 * duty - 1;
+        return (float)((v - offset) / (1 + Math.Abs(offset)));
     }
 
     private static double PolyBlep(double t, double dt)

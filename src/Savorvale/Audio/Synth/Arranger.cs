@@ -23,15 +23,33 @@ internal sealed class Arranger
     public double At(int bar, double beat) => (bar * 4 + beat) * Beat;
 
     /// <summary>
-    /// Renders each part into its own canvas on its own thread and sums them in order, so the result
-    /// is the same however the threads run.
+    /// Renders the parts bar by bar, a few bars per thread, each stretch into its own short canvas, and
+    /// sums the stretches in order: the result is the same however the threads run. Parts must take
+    /// their seeds from the bar, not from a running count.
     /// </summary>
-    public void RenderParts(params Action<Canvas>[] parts)
+    public void RenderBars(params Action<Canvas, int>[] parts)
     {
-        var canvases = parts.Select(_ => new Canvas(Canvas.Length, Canvas.Wrap)).ToArray();
-        Parallel.For(0, parts.Length, i => parts[i](canvases[i]));
-        foreach (var part in canvases)
-            Canvas.Mix(part.Data, 0, 1f);
+        const int barsPerStretch = 2;
+        const double tailSeconds = 3; // the longest ring of any note
+        var stretches = (Bars + barsPerStretch - 1) / barsPerStretch;
+        var canvases = new Canvas[stretches];
+        Parallel.For(0, stretches, k =>
+        {
+            var first = k * barsPerStretch;
+            var last = Math.Min(Bars, first + barsPerStretch);
+            var origin = Canvas.ToSamples(At(first, 0));
+            var length = Canvas.ToSamples(At(last, 0) + tailSeconds) - origin;
+            var stretch = new Canvas(length, false, origin);
+            for (var bar = first; bar < last; bar++)
+            {
+                foreach (var part in parts)
+                    part(stretch, bar);
+            }
+
+            canvases[k] = stretch;
+        });
+        foreach (var stretch in canvases)
+            Canvas.Mix(stretch.Data, stretch.Origin, 1f);
     }
 
     /// <summary>Chord tones moved into [low, high] MIDI, lowest first.</summary>

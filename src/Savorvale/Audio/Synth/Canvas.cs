@@ -8,11 +8,13 @@ public sealed class Canvas
 {
     public const int SampleRate = 44100;
 
-    public Canvas(int length, bool wrap)
+    /// <param name="origin">Sample index of <see cref="Data"/>[0], for a canvas that holds one stretch of a longer piece.</param>
+    public Canvas(int length, bool wrap, int origin = 0)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(length, 1);
         Data = new float[length];
         Wrap = wrap;
+        Origin = origin;
     }
 
     public float[] Data { get; }
@@ -21,15 +23,18 @@ public sealed class Canvas
 
     public int Length => Data.Length;
 
+    public int Origin { get; }
+
     public static Canvas ForSeconds(double seconds, bool wrap = false) => new(ToSamples(seconds), wrap);
 
     public static int ToSamples(double seconds) => (int)Math.Round(seconds * SampleRate);
 
     /// <summary>True when nothing more can land at or after <paramref name="index"/>.</summary>
-    public bool IsPastEnd(int index) => !Wrap && index >= Data.Length;
+    public bool IsPastEnd(int index) => !Wrap && index - Origin >= Data.Length;
 
     public void Add(int index, float value)
     {
+        index -= Origin;
         if (Wrap)
         {
             // Notes start inside the loop and are shorter than it, so one fold is the common case.

@@ -22,6 +22,7 @@ public static class Vocal
         double[] gains = [1.0, 0.55, 0.25];
         var glottal = new OnePole(900);
         var breathTone = Biquad.HighPass(500);
+        var soften = Biquad.LowPass(6000);
         var phase = 0.0;
         for (var i = 0; i < count; i++)
         {
@@ -46,7 +47,7 @@ public static class Vocal
                 v += bands[b].Process(excite) * gains[b];
             var env = Math.Min(t / swell, 1);
             env = env * env * (3 - 2 * env) * Math.Pow(1 - x, 1.6);
-            canvas.Add(first + i, (float)(v * env * amp));
+            canvas.Add(first + i, soften.Process((float)(v * env * amp)));
         }
     }
 }

@@ -131,6 +131,27 @@ public class SoundBankTests
         Assert.True(PitchAt(lost, 0.8, 250, 450) < PitchAt(lost, 0.05, 250, 450), "the fail jingle should fall");
     }
 
+    [Theory]
+    [InlineData(0, TitleTheme.Bpm)]
+    [InlineData(1, LevelTheme.Bpm)]
+    public void Music_keeps_a_steady_beat(int track, double bpm)
+    {
+        // Loudness in 5 ms frames repeats every beat and every bar far more than at lags off the grid.
+        var s = ClipCatalog.Rendered("Music" + track);
+        const int frame = 220;
+        var env = Enumerable.Range(0, s.Length / frame).Select(i => AudioMeasure.Rms(s.AsSpan(i * frame, frame))).ToArray();
+        double Similarity(double lagSeconds)
+        {
+            var lag = (int)Math.Round(lagSeconds * SoundBank.SampleRate / frame);
+            return AudioMeasure.Correlation(env[..^lag], env[lag..]);
+        }
+
+        var beat = 60 / bpm;
+        Assert.True(Similarity(beat) > Similarity(beat * 0.37) + 0.25, "no clear pulse on the beat");
+        Assert.True(Similarity(beat * 4) > 0.6, $"bar-to-bar similarity only {Similarity(beat * 4):F2}");
+        Assert.True(Similarity(beat * 4) > Similarity(beat * 4.37) + 0.5, "bars do not repeat their pattern");
+    }
+
     [Fact]
     public void Unknown_identifiers_and_tracks_are_refused()
     {

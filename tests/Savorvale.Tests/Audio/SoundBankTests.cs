@@ -81,6 +81,19 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void Parallel_start_up_render_gives_every_clip_as_rendered_alone()
+    {
+        var effects = SoundBank.RenderEffects();
+        var extras = SoundBank.RenderExtras();
+        Assert.Equal(Enum.GetValues<AudioEnum>(), effects.Keys.Order());
+        Assert.Equal(Enum.GetValues<ExtraSound>(), extras.Keys.Order());
+        foreach (var (effect, samples) in effects)
+            Assert.Equal(ClipCatalog.Rendered(effect.ToString()), samples);
+        foreach (var (sound, samples) in extras)
+            Assert.Equal(ClipCatalog.Rendered(sound.ToString()), samples);
+    }
+
+    [Fact]
     public void Every_pair_of_one_shots_sounds_different()
     {
         var shots = ClipCatalog.All.Where(c => c.Kind == ClipKind.OneShot)

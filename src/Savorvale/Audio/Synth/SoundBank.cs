@@ -17,6 +17,12 @@ public static class SoundBank
     /// <summary>A truck manager's own clip, the button click or the level-failed jingle.</summary>
     public static float[] Render(ExtraSound sound) => EffectRecipes.Render(sound);
 
+    /// <summary>Every sound-effect clip, rendered in parallel (the start-up path).</summary>
+    public static IReadOnlyDictionary<AudioEnum, float[]> RenderEffects() => RenderEach(Enum.GetValues<AudioEnum>(), Render);
+
+    /// <summary>Every clip of <see cref="ExtraSound"/>, rendered in parallel.</summary>
+    public static IReadOnlyDictionary<ExtraSound, float[]> RenderExtras() => RenderEach(Enum.GetValues<ExtraSound>(), Render);
+
     /// <summary>Whether a clip is meant to loop (its end runs seamlessly into its start).</summary>
     public static bool IsLoop(ExtraSound sound) => sound == ExtraSound.Frying;
 
@@ -27,6 +33,17 @@ public static class SoundBank
         1 => LevelTheme.Render(),
         _ => throw new ArgumentOutOfRangeException(nameof(track), track, "Music tracks are 0 and 1."),
     };
+
+    private static Dictionary<T, float[]> RenderEach<T>(T[] keys, Func<T, float[]> render)
+        where T : struct, Enum
+    {
+        var clips = new float[keys.Length][];
+        Parallel.For(0, keys.Length, i => clips[i] = render(keys[i]));
+        var map = new Dictionary<T, float[]>(keys.Length);
+        for (var i = 0; i < keys.Length; i++)
+            map[keys[i]] = clips[i];
+        return map;
+    }
 
     /// <summary>
     /// Writes every clip as a 16-bit WAV into <paramref name="folder"/> (created if missing), named after
@@ -43,10 +60,10 @@ public static class SoundBank
             written.Add(path);
         }
 
-        foreach (var effect in Enum.GetValues<AudioEnum>())
-            Write(effect.ToString(), Render(effect));
-        foreach (var sound in Enum.GetValues<ExtraSound>())
-            Write(sound.ToString(), Render(sound));
+        foreach (var (effect, samples) in RenderEffects())
+            Write(effect.ToString(), samples);
+        foreach (var (sound, samples) in RenderExtras())
+            Write(sound.ToString(), samples);
         for (var track = 0; track < MusicTrackCount; track++)
             Write("Music" + track, RenderMusic(track));
         return written;

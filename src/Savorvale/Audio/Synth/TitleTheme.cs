@@ -56,7 +56,7 @@ internal static class TitleTheme
                 {
                     // Strings of a strum sound a few milliseconds apart.
                     var t = arr.At(bar, beat) + k * 0.011;
-                    Voices.Pluck(c, t, Notes.Hz(notes[k]), 0.10f * vel, 1.4, up ? 0.35 : 0.5, seed++);
+                    Voices.Pluck(c, t, Notes.Hz(notes[k]), 0.10f * vel, 1.1, up ? 0.35 : 0.5, seed++);
                 }
             }
         }

@@ -37,7 +37,7 @@ public sealed class Canvas
         index -= Origin;
         if (Wrap)
         {
-            // Notes start inside the loop and are shorter than it, so one fold is the common case.
+            // Most writes land inside the loop; only tails that ring past the end need folding.
             var n = Data.Length;
             if ((uint)index >= (uint)n)
             {

@@ -1,3 +1,4 @@
+using Savorvale.Engine.Audio;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Input;
 using Savorvale.Engine.Localization;
@@ -22,6 +23,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<IFrameSystem> _inputSystems = new();
     private readonly List<IFrameSystem> _updateSystems = new();
     private bool _focused = true;
+    private readonly SqliteSettingsStore? _ownedSettings;
 
     public EngineHost(IPlatform platform, EngineOptions? options = null)
     {
@@ -36,8 +38,12 @@ public sealed class EngineHost : IDisposable
         Sprites = new SpriteLibrary(Resources, Log);
         Random = new GameRandom(options.Seed);
         Localization = new Localizer(Log);
-        Settings = options.Settings ?? new MemorySettingsStore();
-        Credentials = options.Credentials ?? new MemoryCredentialStore();
+        // With a data folder the settings and secrets live on disk; without one (tests) in memory.
+        _ownedSettings = options.Settings == null && DataDirectory != null ? SqliteSettingsStore.Open(DataDirectory, Log) : null;
+        Settings = options.Settings ?? _ownedSettings ?? (ISettingsStore)new MemorySettingsStore();
+        Credentials = options.Credentials ?? (DataDirectory != null ? new FileCredentialStore(DataDirectory, Log) : new MemoryCredentialStore());
+        Audio = new AudioSystem(Log);
+        AddUpdateSystem(Audio);
     }
 
     public IPlatform Platform { get; }
@@ -58,6 +64,7 @@ public sealed class EngineHost : IDisposable
     public DeviceInfo Device { get; } = new();
     public ISettingsStore Settings { get; }
     public ICredentialStore Credentials { get; }
+    public AudioSystem Audio { get; }
     public DrawList DrawList => _drawList;
 
     /// <summary>Raised with true when the application loses focus or is minimised, false when it comes back.</summary>
@@ -117,6 +124,7 @@ public sealed class EngineHost : IDisposable
     public void Dispose()
     {
         ApplicationQuit?.Invoke();
+        _ownedSettings?.Dispose();
         Log.Dispose();
     }
 }

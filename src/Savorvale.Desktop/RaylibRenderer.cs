@@ -263,14 +263,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         _fan[n++] = SquarePoint(start + dir * sweep);
         var centre = new Vector2(0.5f, 0.5f);
-        Rlgl.CheckRenderBatchLimit(3 * (n - 1));
+        // Each wedge is a quad with its last corner repeated: staying in quad mode keeps raylib's batch on our texture.
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
         Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i + 1 < n; i++)
         {
             Vertex(m, centre, size);
             Vertex(m, _fan[i], size);
+            Vertex(m, _fan[i + 1], size);
             Vertex(m, _fan[i + 1], size);
         }
         Rlgl.End();

@@ -4,7 +4,8 @@ namespace Savorvale.Desktop;
 
 /// <summary>
 /// Raster resolutions come in steps of about 19% (2^(1/4)), so a sprite that pulses or a window resized a little
-/// keeps its texture, and only a real change of size rasterises again. Buckets round up: never blurrier than drawn.
+/// keeps its texture, and only a real change of size rasterises again. Buckets are centred on the steps, so the
+/// everyday scales (1, 1/2, 2/3 of a 1280x720 window...) sit mid-bucket and a texture is at most 9% off the drawn size.
 /// </summary>
 public static class RasterScale
 {
@@ -25,7 +26,7 @@ public static class RasterScale
     {
         if (!float.IsFinite(scale) || scale <= 0) scale = MinScale;
         scale = Math.Clamp(scale, MinScale, MaxScale);
-        return (int)MathF.Ceiling(MathF.Log2(scale) * StepsPerOctave - 1e-4f);
+        return (int)MathF.Round(MathF.Log2(scale) * StepsPerOctave);
     }
 
     /// <summary>The scale a bucket rasterises at.</summary>

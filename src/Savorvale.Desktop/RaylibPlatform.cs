@@ -20,6 +20,7 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(RaylibPlatformOptions options, EngineLog log)
     {
         _log = log;
+        var warmup = SkiaWarmup.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No VSyncHint: the game asks for 60 frames itself.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -33,6 +34,7 @@ public sealed class RaylibPlatform : IPlatform
         _renderer.Captured += path => ScreenshotTaken?.Invoke(path);
         Audio = new RaylibAudioOutput(log);
         UpdateViewport();
+        warmup.Wait();
     }
 
     public IRenderer Renderer => _renderer;

@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<TextBlock, TextEntry> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<RectF> _clips = new();
     private readonly Vector2[] _fan = new Vector2[8];
+    private readonly TextureAtlas _atlas = new();
     private Viewport _viewport = Viewport.Letterbox(1280, 720);
     private RenderTexture2D _capture;
     private string? _capturePath;
@@ -93,9 +94,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var c = Premultiply(tint);
-        if (fill.IsFull) Quad(texture.Texture.Id, m, Vector2.Zero, size, Vector2.Zero, Vector2.One, c);
-        else if (fill.Method == FillMethod.Radial360) RadialFan(texture.Texture.Id, m, size, fill, c);
-        else LinearFill(texture.Texture.Id, m, size, fill, c);
+        if (fill.IsFull) Quad(texture, m, Vector2.Zero, size, Vector2.Zero, Vector2.One, c);
+        else if (fill.Method == FillMethod.Radial360) RadialFan(texture, m, size, fill, c);
+        else LinearFill(texture, m, size, fill, c);
     }
 
     public void DrawRect(in Matrix3x2 transform, Vector2 size, Color color)
@@ -127,7 +128,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             entry.Bucket = bucket;
         }
         var b = layout.Bounds;
-        Quad(entry.Texture.Texture.Id, m, b.Min, b.Max, Vector2.Zero, Vector2.One, Premultiply(color));
+        Quad(entry.Texture, m, b.Min, b.Max, Vector2.Zero, Vector2.One, Premultiply(color));
     }
 
     public Vector2 MeasureText(TextBlock text) => text.Text.Length == 0 ? Vector2.Zero : TextEntryFor(text).Layout!.Size;
@@ -209,7 +210,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             _brokenSprites.Add(sprite.Path);
             return null;
         }
-        var texture = GpuTexture.Upload(bitmap);
+        var texture = _atlas.Add(bitmap);
         texture.LastUsedFrame = _frame;
         _sprites[(sprite.Path, bucket)] = texture;
         return texture;
@@ -228,7 +229,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return entry;
     }
 
-    private void LinearFill(uint tex, in Matrix3x2 m, Vector2 size, in SpriteFill fill, Raylib_cs.Color c)
+    private void LinearFill(GpuTexture tex, in Matrix3x2 m, Vector2 size, in SpriteFill fill, Raylib_cs.Color c)
     {
         var a = Math.Clamp(fill.Amount, 0f, 1f);
         Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
@@ -246,7 +247,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Quad(tex, m, uv0 * size, uv1 * size, uv0, uv1, c);
     }
 
-    private void RadialFan(uint tex, in Matrix3x2 m, Vector2 size, in SpriteFill fill, Raylib_cs.Color c)
+    private void RadialFan(GpuTexture tex, in Matrix3x2 m, Vector2 size, in SpriteFill fill, Raylib_cs.Color c)
     {
         var sweep = Math.Clamp(fill.Amount, 0f, 1f) * MathF.Tau;
         // Angles on screen, y down: origin 0 top, 1 right, 2 bottom, 3 left; clockwise increases the angle.
@@ -265,15 +266,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var centre = new Vector2(0.5f, 0.5f);
         // Each wedge is a quad with its last corner repeated: staying in quad mode keeps raylib's batch on our texture.
         Rlgl.CheckRenderBatchLimit(4 * (n - 1));
-        Rlgl.SetTexture(tex);
+        Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i + 1 < n; i++)
         {
-            Vertex(m, centre, size);
-            Vertex(m, _fan[i], size);
-            Vertex(m, _fan[i + 1], size);
-            Vertex(m, _fan[i + 1], size);
+            Vertex(tex, m, centre, size);
+            Vertex(tex, m, _fan[i], size);
+            Vertex(tex, m, _fan[i + 1], size);
+            Vertex(tex, m, _fan[i + 1], size);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -287,12 +288,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Vector2(0.5f, 0.5f) + d * k;
     }
 
-    private static void Vertex(in Matrix3x2 m, Vector2 uv, Vector2 size)
+    private static void Vertex(GpuTexture tex, in Matrix3x2 m, Vector2 local, Vector2 size)
     {
-        var p = Vector2.Transform(uv * size, m);
+        var p = Vector2.Transform(local * size, m);
+        var uv = tex.Uv(local);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
+
+    private static void Quad(GpuTexture tex, in Matrix3x2 m, Vector2 p0, Vector2 p1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c) =>
+        Quad(tex.Id, m, p0, p1, tex.Uv(uv0), tex.Uv(uv1), c);
 
     private static void Quad(uint tex, in Matrix3x2 m, Vector2 p0, Vector2 p1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c)
     {
@@ -353,6 +358,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var e in _texts.Values) e.Texture?.Unload();
         _texts.Clear();
         if (_capture.Id != 0) Raylib.UnloadRenderTexture(_capture);
+        _atlas.Dispose();
         _layout.Dispose();
         _fonts.Dispose();
     }

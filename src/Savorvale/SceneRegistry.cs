@@ -1,5 +1,6 @@
 using Savorvale.DevScenes;
 using Savorvale.Engine.Scenes;
+using Savorvale.Scenes;
 
 namespace Savorvale;
 
@@ -12,5 +13,7 @@ public static class SceneRegistry
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
+        HubScaffoldSceneBuilder.Register(scenes);
+        PopupGallerySceneBuilder.Register(scenes);
     }
 }

@@ -64,7 +64,7 @@ public static class HubScaffoldSceneBuilder
         var notice = PopupWidgets.Label(world, "HubNotice", root, new Vector2(0, -460), new Vector2(1200, 80), null, 44, PopupWidgets.TextLight, bold: true);
         notice.GameObject.SetActive(false);
         hub.notice = notice;
-        PopupWidgets.Button(world, "PopupStartLevelPlay", popupPanel, new Vector2(0, -330), new Vector2(380, 130), "Popups/ButtonPlay", "Play", () =>
+        PopupWidgets.Button(world, "PopupStartLevelPlay", popupPanel, new Vector2(0, -330), new Vector2(380, 130), "Popups/ButtonGreen", "Play", () =>
         {
             var outcome = HubPlayStep.Play(host, store);
             if (outcome == HubPlayStep.Outcome.Started) start.HideForPlay();
@@ -72,7 +72,7 @@ public static class HubScaffoldSceneBuilder
             else if (outcome == HubPlayStep.Outcome.TasksFirst) hub.ShowNotice("Finish the park tasks first");
         }, 52);
 
-        PopupWidgets.Button(world, "HubPlayButton", root, new Vector2(0, -300), new Vector2(420, 140), "Popups/ButtonPlay", "Play", start.OnShowPopupButtonClicked, 56);
+        PopupWidgets.Button(world, "HubPlayButton", root, new Vector2(0, -300), new Vector2(420, 140), "Popups/ButtonGreen", "Play", start.OnShowPopupButtonClicked, 56);
         var shop = BoosterPrefabs.Shop(world, root, null, null);
         foreach (var b in start.boosters) b.OnIapPopupOpen += () => shop.ShowOverPopup();
         shop.Purchased += hub.Refresh;

@@ -60,7 +60,7 @@ public static class BoosterPrefabs
         ui.recomandedObj = PopupWidgets.Picture(world, name + "Recommended", holder.Transform, new Vector2(-66, 66), new Vector2(56, 56), "Popups/RecommendedBadge").GameObject;
         if (onInfo != null)
         {
-            PopupWidgets.Button(world, name + "InfoButton", holder.Transform, new Vector2(-66, -66), new Vector2(50, 50), "HUD/CountBadge", null, onInfo);
+            PopupWidgets.InfoButton(world, name + "InfoButton", holder.Transform, new Vector2(-66, -66), 50, onInfo);
             var info = PopupWidgets.Picture(world, name + "Info", holder.Transform, new Vector2(0, 170), new Vector2(300, 150), "Popups/Row");
             info.PreserveAspect = false;
             PopupWidgets.Label(world, name + "InfoText", info.Transform, Vector2.Zero, new Vector2(270, 120), entry.infoTerm, 26);
@@ -100,7 +100,7 @@ public static class BoosterPrefabs
             PopupWidgets.Picture(world, $"{name}Row{i}BuyGem", buyButton.Transform, new Vector2(-60, 4), new Vector2(50, 50), "HUD/Gem");
             PopupWidgets.Label(world, $"{name}Row{i}BuyPrice", buyButton.Transform, new Vector2(30, 4), new Vector2(110, 56), null, 40, PopupWidgets.TextLight, bold: true).Value = BoostersShop.PackPriceGems.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.buttonBuyObj = buyButton.GameObject;
-            row.buttonInfoObj = PopupWidgets.Button(world, $"{name}Row{i}InfoButton", cell.Transform, new Vector2(-150, -100), new Vector2(64, 64), "HUD/CountBadge", null, () => page.ShowInfo(index)).GameObject;
+            row.buttonInfoObj = PopupWidgets.InfoButton(world, $"{name}Row{i}InfoButton", cell.Transform, new Vector2(-150, -100), 64, () => page.ShowInfo(index)).GameObject;
             row.imageLockedObj = PopupWidgets.Picture(world, $"{name}Row{i}Locked", cell.Transform, new Vector2(0, -95), new Vector2(70, 84), "Popups/Padlock").GameObject;
             var info = PopupWidgets.Picture(world, $"{name}Row{i}Info", cell.Transform, new Vector2(0, 0), new Vector2(380, 200), "Popups/Row");
             info.PreserveAspect = false;

@@ -167,9 +167,9 @@ public static class LevelPopupsPrefabs
         // Failed popup's own icon order: do not lose, do not burn, do not throw, dishes, coins, likes.
         p.goalSprites = new[] { goalSprites[4], goalSprites[3], goalSprites[5], goalSprites[2], goalSprites[0], goalSprites[1] };
         PopupWidgets.Label(world, "PopupLevelFailedTitle", panel, new Vector2(0, 375), new Vector2(720, 90), "Level failed", 54, PopupWidgets.TextLight, bold: true);
-        var levelRow = PopupWidgets.Label(world, "PopupLevelFailedLevelLabel", panel, new Vector2(-60, 285), new Vector2(260, 60), "LEVEL", 40, bold: true, align: TextAlign.Right);
+        var levelRow = PopupWidgets.Label(world, "PopupLevelFailedLevelLabel", panel, new Vector2(-80, 285), new Vector2(260, 60), "LEVEL", 40, bold: true, align: TextAlign.Right);
         _ = levelRow;
-        p.levelText = PopupWidgets.Label(world, "PopupLevelFailedLevel", panel, new Vector2(120, 285), new Vector2(120, 60), null, 40, bold: true, align: TextAlign.Left);
+        p.levelText = PopupWidgets.Label(world, "PopupLevelFailedLevel", panel, new Vector2(130, 285), new Vector2(120, 60), null, 40, bold: true, align: TextAlign.Left);
         p.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupLevelFailed", panel, new Vector2(0, 220));
         PopupWidgets.Picture(world, "PopupLevelFailedFace", panel, new Vector2(-440, 200), new Vector2(170, 170), "Popups/SadFace");
         p.loseTypeText = PopupWidgets.Label(world, "PopupLevelFailedReason", panel, new Vector2(0, 130), new Vector2(900, 70), null, 38, bold: true);
@@ -186,6 +186,7 @@ public static class LevelPopupsPrefabs
         fill.Stretch(6, 6, 6, 6);
         var fillImage = fill.GameObject.AddComponent<Image>();
         fillImage.Sprite = world.Host.Sprites.Get("HUD/GoalBarFill");
+        fillImage.Color = new Color(1f, 0.7f, 0.2f);
         var slider = bar.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.Interactable = false;

@@ -58,6 +58,14 @@ public static class PopupWidgets
         return button;
     }
 
+    /// <summary>A small round "i" button that toggles an information box.</summary>
+    public static Button InfoButton(World world, string name, Transform parent, Vector2 pos, float size, Action onClick)
+    {
+        var button = Button(world, name, parent, pos, new Vector2(size, size), "HUD/CountBadge", null, onClick);
+        Label(world, name + "Label", button.Transform, new Vector2(0, 2), new Vector2(size * 0.7f, size * 0.7f), null, size * 0.6f, TextLight, bold: true).Value = "i";
+        return button;
+    }
+
     /// <summary>A full-screen popup: a dim backdrop that catches presses, and a panel card that scales in.</summary>
     public static (GameObject Root, RectTransform Panel) Popup(World world, string name, Transform canvasRoot, Vector2 panelSize, string panelSprite = "Popups/Panel")
     {

@@ -34,7 +34,7 @@ public class TimerPeopleUI : Component
 
     private readonly StringBuilder _text = new();
 
-    public void TimerInitialized(float time, IRestaurant restaurant)
+    public void TimerInitialized(float time, IRestaurant? restaurant)
     {
         this.restaurant = restaurant;
         withTimer = true;
@@ -44,7 +44,7 @@ public class TimerPeopleUI : Component
         containerPeople?.SetActive(false);
     }
 
-    public void PeopleInitialized(float targetValue, IRestaurant restaurant)
+    public void PeopleInitialized(float targetValue, IRestaurant? restaurant)
     {
         this.restaurant = restaurant;
         withTimer = false;

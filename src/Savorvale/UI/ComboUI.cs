@@ -80,6 +80,14 @@ public class ComboUI : UsableFunction
         _hideReward = ExecuteMethodAfter(RewardShowSeconds, () => popup.SetActive(false));
     }
 
+    /// <summary>Coins a client pays on top when its dish has just brought the combo to <paramref name="comboCount"/>: 5 at 3, 10 at 5.</summary>
+    public static int ComboReward(int comboCount) => comboCount switch
+    {
+        3 => 5,
+        MAX_COMBO => 10,
+        _ => 0,
+    };
+
     /// <summary>The pop-up object the reward text sits in (the text's grandparent).</summary>
     public GameObject? RewardPopup => comboRewardText?.GameObject.Parent?.Parent;
 

@@ -15,7 +15,8 @@ public static class GoalPulse
     {
         var controller = new AnimatorController("GoalPulse").AddTrigger(GoalAnim.StartTrigger);
         var layer = controller.AddLayer("Base");
-        var idle = layer.AddState(IdleState);
+        // Idle holds the rest scale, so a pulse cut off between frames never leaves the icon enlarged.
+        var idle = layer.AddState(IdleState, new AnimationClip(IdleState, 1f, loop: true).Scale("", (0f, Vector2.One), (1f, Vector2.One)));
         var clip = new AnimationClip(PulseState, Seconds)
             .Scale("", (0f, Vector2.One), (Seconds * 0.4f, new Vector2(PeakScale)), (Seconds, Vector2.One));
         var pulse = layer.AddState(PulseState, clip);

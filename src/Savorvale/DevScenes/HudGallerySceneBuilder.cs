@@ -36,8 +36,8 @@ public static class HudGallerySceneBuilder
         for (var i = 0; i < 3; i++) timerLevel.Combo.Combo(true);
         timerLevel.Combo.ShowComboText(5);
 
-        // A people level in the lower half: likes 7 of 8, 5 of 8 clients, do not throw, combo full with its +10.
-        var lower = HudLayout.Rect(world, "LowerHalf", canvas, 0, 560, 1920, 1080);
+        // A people level along the bottom: likes 7 of 8, 5 of 8 clients, do not throw, combo full with its +10.
+        var lower = HudLayout.Rect(world, "LowerHud", canvas, 0, 900, 1920, 1080);
         var peopleLevel = HudPrefabs.Create(world, lower);
         peopleLevel.TimerPeople.PeopleInitialized(8, null);
         for (var i = 0; i < 5; i++) peopleLevel.TimerPeople.UpdatePoepleText(false);
@@ -47,12 +47,12 @@ public static class HudGallerySceneBuilder
         for (var i = 0; i < 5; i++) peopleLevel.Combo.Combo(true);
         peopleLevel.Combo.ShowComboText(10);
 
-        var panel = HudLayout.Rect(world, "GoalsPanel", canvas, 510, 170, 900, 360).GameObject.AddComponent<Image>();
-        panel.Sprite = world.Host.Sprites.Get("Popups/PanelSmall");
+        var panel = HudLayout.Rect(world, "GoalsPanel", canvas, 510, 220, 900, 640).GameObject.AddComponent<Image>();
+        panel.Sprite = world.Host.Sprites.Get("Popups/Panel");
         panel.RaycastTarget = false;
         var sprites = world.Host.Sprites;
-        HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 90).AsignGoal("Collect", sprites.Get("HUD/Coin"), 120);
-        HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 215, "!").AsignGoal("Don't burn food", sprites.Get("HUD/RestrictNoBurn"), 0);
+        HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 160).AsignGoal("Collect", sprites.Get("HUD/Coin"), 120);
+        HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 300, "!").AsignGoal("Don't burn food", sprites.Get("HUD/RestrictNoBurn"), 0);
     }
 
     private static Level LevelWith(RestrictionType restriction) => new()

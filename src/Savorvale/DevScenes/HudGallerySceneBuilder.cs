@@ -33,8 +33,7 @@ public static class HudGallerySceneBuilder
         timerLevel.Goal.Initialized(RestrictionType.Collect_Coins, 120);
         timerLevel.Goal.UpdateUI(45);
         timerLevel.Restriction.ShowRestrioctionType(LevelWith(RestrictionType.Dont_Burn_Food));
-        for (var i = 0; i < 3; i++) timerLevel.Combo.Combo(true);
-        timerLevel.Combo.ShowComboText(5);
+        Hold(timerLevel.Combo, 3, 5);
 
         // A people level along the bottom: likes 7 of 8, 5 of 8 clients, do not throw, combo full with its +10.
         var lower = HudLayout.Rect(world, "LowerHud", canvas, 0, 900, 1920, 1080);
@@ -44,8 +43,7 @@ public static class HudGallerySceneBuilder
         peopleLevel.Goal.Initialized(RestrictionType.Collect_Likes, 8);
         peopleLevel.Goal.UpdateUI(7);
         peopleLevel.Restriction.ShowRestrioctionType(LevelWith(RestrictionType.Dont_Throw_Food));
-        for (var i = 0; i < 5; i++) peopleLevel.Combo.Combo(true);
-        peopleLevel.Combo.ShowComboText(10);
+        Hold(peopleLevel.Combo, 5, 10);
 
         var panel = HudLayout.Rect(world, "GoalsPanel", canvas, 510, 220, 900, 640).GameObject.AddComponent<Image>();
         panel.Sprite = world.Host.Sprites.Get("Popups/Panel");
@@ -53,6 +51,29 @@ public static class HudGallerySceneBuilder
         var sprites = world.Host.Sprites;
         HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 160).AsignGoal("Collect", sprites.Get("HUD/Coin"), 120);
         HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 300, "!").AsignGoal("Don't burn food", sprites.Get("HUD/RestrictNoBurn"), 0);
+    }
+
+    private static void Hold(ComboUI combo, int count, int reward)
+    {
+        var hold = combo.GameObject.AddComponent<HoldCombo>();
+        hold.combo = combo;
+        hold.count = count;
+        hold.reward = reward;
+    }
+
+    /// <summary>Keeps a combo at its count and its reward pop-up up, however long the gallery runs.</summary>
+    private sealed class HoldCombo : Component
+    {
+        public ComboUI combo = null!;
+        public int count;
+        public int reward;
+
+        protected override void Update()
+        {
+            if (combo.comboCount == count) return;
+            while (combo.comboCount != count) combo.Combo(true);
+            combo.ShowComboText(reward);
+        }
     }
 
     private static Level LevelWith(RestrictionType restriction) => new()

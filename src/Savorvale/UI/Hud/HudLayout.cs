@@ -11,6 +11,9 @@ public static class HudLayout
     public static readonly Color Ink = Color.FromHex("#4a2c1a");
     public static readonly Color Cream = Color.FromHex("#fff6e0");
 
+    /// <summary>HUD numbers sit on the dark tracks of the frames.</summary>
+    public static readonly Color HudText = Color.FromHex("#fffaf0");
+
     /// <summary>
     /// A rect whose top-left corner is (<paramref name="x"/>, <paramref name="y"/>) pixels from its parent's
     /// top-left (y down), pivoted at its centre so scale pulses stay in place.
@@ -44,7 +47,7 @@ public static class HudLayout
         return image;
     }
 
-    /// <summary>A plain-text label for numbers.</summary>
+    /// <summary>A bold plain-text label for numbers, light for the dark HUD tracks unless a colour is given.</summary>
     public static Text Label(World world, string name, Transform parent, float x, float y, float w, float h,
         float size, TextAlign align = TextAlign.Center, Color? color = null)
     {
@@ -53,7 +56,7 @@ public static class HudLayout
         text.Bold = true;
         text.Wrap = false;
         text.Align = align;
-        text.Color = color ?? Ink;
+        text.Color = color ?? HudText;
         return text;
     }
 

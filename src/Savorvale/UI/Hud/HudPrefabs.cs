@@ -104,6 +104,8 @@ public static class HudPrefabs
         ui.comboCountSlider = meter;
         HudLayout.Picture(world, "Flame", combo, "HUD/ComboFlame", 1454, 6, 80, 80);
 
+        // The strip itself, darkened, is the track the time left runs down over.
+        HudLayout.Picture(world, "TimerTrack", combo, "HUD/ComboTimerBar", 1520, 84, 240, 10).Color = HudLayout.Ink.WithAlpha(0.7f);
         var timer = HudLayout.Picture(world, "Timer", combo, "HUD/ComboTimerBar", 1520, 84, 240, 10);
         timer.Color = ComboTimerTint;
         timer.FillMethod = FillMethod.Horizontal;
@@ -111,9 +113,9 @@ public static class HudPrefabs
         ui.comboTimerImage = timer;
 
         // Pop-up → star → text: the component finds the pop-up as the text's grandparent.
-        var popup = HudLayout.Rect(world, "ComboReward", combo, 1640, 92, 96, 96);
-        var star = HudLayout.Picture(world, "Star", popup, "HUD/ComboStar", 0, 0, 96, 96);
-        ui.comboRewardText = HudLayout.Label(world, "Text", star.Transform, 0, 26, 96, 44, 30);
+        var popup = HudLayout.Rect(world, "ComboReward", combo, 1630, 90, 116, 116);
+        var star = HudLayout.Picture(world, "Star", popup, "HUD/ComboStar", 0, 0, 116, 116);
+        ui.comboRewardText = HudLayout.Label(world, "Text", star.Transform, 8, 38, 100, 46, 34, color: HudLayout.Ink);
         popup.GameObject.SetActive(false);
         return ui;
     }
@@ -138,11 +140,11 @@ public static class HudPrefabs
         var ui = row.GameObject.AddComponent<GoalsUI>();
         ui.goalImage = HudLayout.Picture(world, "Icon", row.Transform, "HUD/Coin", 24, 15, 80, 80);
         ui.goalImage.PreserveAspect = true;
-        ui.goalNameText = HudLayout.Label(world, "Name", row.Transform, 124, 15, 440, 80, 36, TextAlign.Left);
+        ui.goalNameText = HudLayout.Label(world, "Name", row.Transform, 124, 15, 440, 80, 36, TextAlign.Left, HudLayout.Ink);
         ui.goalNameText.BestFit = true;
         ui.goalNameText.MinSize = 22;
         ui.goalNameText.MaxSize = 36;
-        ui.numberText = HudLayout.Label(world, "Number", row.Transform, 570, 15, 170, 80, 42, TextAlign.Right);
+        ui.numberText = HudLayout.Label(world, "Number", row.Transform, 570, 15, 170, 80, 42, TextAlign.Right, HudLayout.Ink);
         ui.numberText.Value = numberTemplate;
         return ui;
     }

@@ -15,5 +15,6 @@ public static class SceneRegistry
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
         HubScaffoldSceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
+        scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
     }
 }

@@ -132,7 +132,7 @@ public class SecondChangePopup : UsableFunction
                 restaurant.GetTimerPeopleUI().UpdatePeopleText();
                 break;
             case 1:
-                restaurant.GetTimerPeopleUI().timer += 30;
+                restaurant.GetTimerPeopleUI().AdTimer();
                 break;
         }
     }

@@ -18,9 +18,10 @@ public sealed class BoosterPopupTests
     }
 
     [Theory]
-    [InlineData(1, "+30 Sec", 30.0)]
-    [InlineData(0, "Second Chance", 0.0)]
-    public void Second_chance_with_the_booster_uses_one_and_resumes(int kind, string booster, double addedSeconds)
+    [InlineData(1, "+30 Sec", 30.0, 0)]
+    [InlineData(2, "+3 Clients", 0.0, 3)]
+    [InlineData(0, "Second Chance", 0.0, 0)]
+    public void Second_chance_with_the_booster_uses_one_and_resumes(int kind, string booster, double addedSeconds, int addedClients)
     {
         using var _ = Lost(kind, out var s);
         s.SetOwned(booster, 2);
@@ -30,6 +31,9 @@ public sealed class BoosterPopupTests
         s.Driver.Tap("PopupSecondChanceUse");
         Assert.Equal(1, s.Owned(booster));
         Assert.Equal(addedSeconds, s.Timer.timer);
+        Assert.Equal(10 + addedClients, s.Restaurant.Logic.principalRestriction.value);
+        Assert.Equal(addedClients, s.Timer.targetValue);
+        if (addedClients > 0) Assert.Equal(1f, s.Restaurant.Logic.timerNextClient);
         Assert.Equal(LevelStatus.Progress, s.Restaurant.Logic.levelStatus);
         Assert.Equal(1f, s.Host.Tweens.TimeScale);
         Assert.Equal(new[] { "EnablePointers" }, s.Restaurant.Calls);
@@ -69,6 +73,22 @@ public sealed class BoosterPopupTests
         Assert.Equal(LevelStatus.Lose, s.Restaurant.Logic.levelStatus);
         s.Host.RunFrames(70);
         Assert.False(s.Shown("NoAdsPopup"));
+    }
+
+    [Fact]
+    public void Giving_up_with_the_shop_open_closes_it_without_resuming_the_level()
+    {
+        using var _ = Lost(1, out var s);
+        s.Player.gems = 0;
+        s.Popups.SecondChance.ShowSecondChange(1, s.Restaurant);
+        s.Host.RunFrames(20);
+        s.Tap("PopupSecondChanceBuy");
+        Assert.True(s.Popups.Shop.IsOpen);
+        s.Popups.SecondChance.OnCloseButtonClicked();
+        Assert.False(s.Popups.Shop.IsOpen);
+        Assert.Empty(s.Handled);
+        Assert.Equal(LevelStatus.Lose, s.Restaurant.Logic.levelStatus);
+        Assert.True(s.Popups.LevelFailed.GameObject.ActiveSelf);
     }
 
     [Fact]

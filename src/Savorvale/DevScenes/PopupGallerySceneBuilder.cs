@@ -63,11 +63,10 @@ public static class PopupGallerySceneBuilder
         var host = world.Host;
         var (popupRoot, panel) = PopupWidgets.Popup(world, "PopupStartLevel", root, new Vector2(1300, 900));
         var start = popupRoot.AddComponent<PopupStartLevel>();
-        start.goalSprites = GoalRow.GoalSpritePaths.Select(p => (Sprite?)host.Sprites.Get(p)).ToArray();
+        start.goalSprites = GoalRows.LoadSprites(host);
         start.levelText = PopupWidgets.Label(world, "PopupStartLevelLevel", panel, new Vector2(0, 375), new Vector2(700, 90), null, 56, PopupWidgets.TextLight, bold: true);
         start.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupStartLevel", panel, new Vector2(0, 280));
-        start.mainGoal = LevelPopupsPrefabs.Row(world, "PopupStartLevelMain", panel, new Vector2(0, 180));
-        start.secondaryGoal = LevelPopupsPrefabs.Row(world, "PopupStartLevelSecondary", panel, new Vector2(0, 60));
+        start.goalsUIs = new GoalsUI?[] { LevelPopupsPrefabs.Row(world, "PopupStartLevelMain", panel, new Vector2(0, 180)), LevelPopupsPrefabs.Row(world, "PopupStartLevelSecondary", panel, new Vector2(0, 60)) };
         start.boosters = BoosterPrefabs.OutBoosterRow(world, "PopupStartLevel", panel, new Vector2(0, -110), i => start.ShowInfo(i));
         PopupWidgets.Button(world, "PopupStartLevelPlay", panel, new Vector2(0, -330), new Vector2(380, 130), "Popups/ButtonGreen", "Play", null, 52);
         return start;

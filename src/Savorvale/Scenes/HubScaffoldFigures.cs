@@ -2,6 +2,7 @@ using System.Globalization;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.UI;
+using Savorvale.UI;
 using Savorvale.UI.Popups;
 
 namespace Savorvale.Scenes;
@@ -28,8 +29,8 @@ public sealed class HubScaffoldFigures : Component
         var d = store.GetGameDataHelper();
         var levelNumber = store.GetCurrentLevel()?.levelNumber ?? d.level + 1;
         Set("Level", (levelNumber - 1).ToString(CultureInfo.InvariantCulture));
-        Set("Coins", ShortNumber.Display(d.coins));
-        Set("Gems", ShortNumber.Display(d.gems));
+        Set("Coins", DisplayNumber.Format(d.coins));
+        Set("Gems", DisplayNumber.Format(d.gems));
         Set("Stars", d.stars.ToString(CultureInfo.InvariantCulture));
         Set("Energy", d.energyDataHolder.energy.ToString(CultureInfo.InvariantCulture));
     }

@@ -7,6 +7,7 @@ using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Scenes;
 using Savorvale.Engine.UI;
 using Savorvale.Report;
+using Savorvale.UI;
 using Savorvale.UI.Popups;
 
 namespace Savorvale.Scenes;
@@ -54,11 +55,10 @@ public static class HubScaffoldSceneBuilder
 
         var (popupRoot, popupPanel) = PopupWidgets.Popup(world, "PopupStartLevel", root, new Vector2(1300, 900));
         var start = popupRoot.AddComponent<PopupStartLevel>();
-        start.goalSprites = GoalRow.GoalSpritePaths.Select(p => (Sprite?)host.Sprites.Get(p)).ToArray();
+        start.goalSprites = GoalRows.LoadSprites(host);
         start.levelText = PopupWidgets.Label(world, "PopupStartLevelLevel", popupPanel, new Vector2(0, 375), new Vector2(700, 90), null, 56, PopupWidgets.TextLight, bold: true);
         start.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupStartLevel", popupPanel, new Vector2(0, 280));
-        start.mainGoal = LevelPopupsPrefabs.Row(world, "PopupStartLevelMain", popupPanel, new Vector2(0, 180));
-        start.secondaryGoal = LevelPopupsPrefabs.Row(world, "PopupStartLevelSecondary", popupPanel, new Vector2(0, 60));
+        start.goalsUIs = new GoalsUI?[] { LevelPopupsPrefabs.Row(world, "PopupStartLevelMain", popupPanel, new Vector2(0, 180)), LevelPopupsPrefabs.Row(world, "PopupStartLevelSecondary", popupPanel, new Vector2(0, 60)) };
         start.boosters = BoosterPrefabs.OutBoosterRow(world, "PopupStartLevel", popupPanel, new Vector2(0, -110), i => start.ShowInfo(i));
         PopupWidgets.Button(world, "PopupStartLevelClose", popupPanel, new Vector2(630, 410), new Vector2(96, 96), "Popups/ButtonClose", null, start.OnCloseButtonClicked);
         var notice = PopupWidgets.Label(world, "HubNotice", root, new Vector2(0, -460), new Vector2(1200, 80), null, 44, PopupWidgets.TextLight, bold: true);

@@ -75,7 +75,7 @@ public class SecondChangePopup : UsableFunction
 
     public void RefreshGems()
     {
-        if (gemsText != null) gemsText.Value = ShortNumber.Display(GameData.GetInstance()?.GetGameDataHelper().gems ?? 0);
+        if (gemsText != null) gemsText.Value = DisplayNumber.Format(GameData.GetInstance()?.GetGameDataHelper().gems ?? 0);
     }
 
     public void OnContinueButtonClicked()

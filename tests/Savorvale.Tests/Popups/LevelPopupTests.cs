@@ -141,8 +141,8 @@ public sealed class LevelPopupTests
         s.Popups.PopupsUI.ActiveHidePopup(true, "Goals", 0, 0, 0, 0, Dificulty.EASY, "");
         s.Host.RunFrames(20);
         Assert.Equal("LEVEL 9", s.Popups.Goals.levelText!.Value);
-        Assert.Equal("12", s.Popups.Goals.mainGoal!.amount!.Value);
-        Assert.Equal("Don't throw food", s.Popups.Goals.secondaryGoal!.label!.Term);
+        Assert.Equal("12", s.Popups.Goals.goalsUIs[0]!.numberText!.Value);
+        Assert.Equal("Don't throw food", s.Popups.Goals.goalsUIs[1]!.goalNameText!.Term);
         s.Tap("PopupGoalsStart");
         Assert.False(s.Driver.Tap("PopupGoalsStart"));
         Assert.Equal(new[] { "CloseGoals" }, s.Handled);

@@ -15,7 +15,7 @@ public static class LevelPopupsPrefabs
     public static LevelPopups Create(World world, Transform canvasRoot, IRestaurant restaurant, LevelPopupActions actions)
     {
         var host = world.Host;
-        var goalSprites = GoalRow.GoalSpritePaths.Select(p => (Sprite?)host.Sprites.Get(p)).ToArray();
+        var goalSprites = GoalRows.LoadSprites(host);
         AdsManager.GetOrCreate(host);
         var adsObj = world.Create("InGameAdsManager", canvasRoot);
         var ads = adsObj.AddComponent<InGameAdsManager>();
@@ -96,19 +96,17 @@ public static class LevelPopupsPrefabs
         popup.levelText = PopupWidgets.Label(world, "PopupGoalsLevel", panel, new Vector2(0, 335), new Vector2(640, 90), null, 56, PopupWidgets.TextLight, bold: true);
         popup.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupGoals", panel, new Vector2(0, 220));
         PopupWidgets.Label(world, "PopupGoalsHeading", panel, new Vector2(0, 140), new Vector2(800, 60), "Goals", 44, bold: true);
-        popup.mainGoal = Row(world, "PopupGoalsMain", panel, new Vector2(0, 40));
-        popup.secondaryGoal = Row(world, "PopupGoalsSecondary", panel, new Vector2(0, -90));
+        popup.goalsUIs = new GoalsUI?[] { Row(world, "PopupGoalsMain", panel, new Vector2(0, 40)), Row(world, "PopupGoalsSecondary", panel, new Vector2(0, -90)) };
         PopupWidgets.Button(world, "PopupGoalsStart", panel, new Vector2(0, -290), new Vector2(360, 124), "Popups/ButtonGreen", "Start", popup.OnCloseButtonClicked, 48);
         return popup;
     }
 
-    internal static GoalRow Row(World world, string name, Transform parent, Vector2 pos)
+    /// <summary>A goal row (the HUD's goal row) centred at <paramref name="pos"/> from the panel's centre (y up).</summary>
+    internal static GoalsUI Row(World world, string name, RectTransform panel, Vector2 pos)
     {
-        var back = PopupWidgets.Picture(world, name, parent, pos, new Vector2(760, 110), "Popups/Row");
-        var row = back.GameObject.AddComponent<GoalRow>();
-        row.icon = PopupWidgets.Picture(world, name + "Icon", back.Transform, new Vector2(-310, 0), new Vector2(84, 84), null);
-        row.label = PopupWidgets.Label(world, name + "Text", back.Transform, new Vector2(-20, 0), new Vector2(440, 80), null, 40, align: TextAlign.Left);
-        row.amount = PopupWidgets.Label(world, name + "Amount", back.Transform, new Vector2(280, 0), new Vector2(150, 80), null, 44, bold: true);
+        var size = panel.SizeDelta;
+        var row = Hud.HudPrefabs.CreateGoalsRow(world, panel, size.X / 2 + pos.X - 380, size.Y / 2 - pos.Y - 55);
+        row.GameObject.Name = name;
         return row;
     }
 

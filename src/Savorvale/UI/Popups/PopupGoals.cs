@@ -12,8 +12,8 @@ public sealed class PopupGoals : UsableFunction
     public Image?[] difficultyImages = Array.Empty<Image?>();
     public Color activeColor = PopupWidgets.DifficultyActive;
     public Color inactiveColor = PopupWidgets.DifficultyInactive;
-    public GoalRow? mainGoal;
-    public GoalRow? secondaryGoal;
+    /// <summary>[0] main goal, [1] secondary restriction: the rows the level manager fills.</summary>
+    public GoalsUI?[] goalsUIs = new GoalsUI?[2];
     public Sprite?[] goalSprites = Array.Empty<Sprite?>();
 
     /// <summary>The manager's OnCloseGoalsPopupButtonClicked.</summary>
@@ -25,8 +25,7 @@ public sealed class PopupGoals : UsableFunction
     {
         if (levelText != null) levelText.Value = Host.Localization.Get("LEVEL") + " " + level.levelNumber;
         PopupWidgets.ColourDifficulty(difficultyImages, (int)level.levelDificulty, activeColor, inactiveColor);
-        if (level.levelPrincipalRestrictions.Count > 0) mainGoal?.SetMain(level.levelPrincipalRestrictions[0], goalSprites);
-        secondaryGoal?.SetSecondary(level.levelSecondaryRestrictions.Count > 0 ? level.levelSecondaryRestrictions[0] : null, goalSprites);
+        GoalRows.Asign(goalsUIs, level, goalSprites);
         _closed = false;
     }
 

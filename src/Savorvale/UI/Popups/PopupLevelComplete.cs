@@ -62,9 +62,9 @@ public sealed class PopupLevelComplete : UsableFunction
 
         this.level = level;
         if (levelText != null) levelText.Value = Host.Localization.Get("LEVEL") + " " + (index + 1);
-        if (coinsText != null) coinsText.Value = ShortNumber.Display(coins);
-        if (comboText != null) comboText.Value = ShortNumber.Display(combo);
-        if (tipsText != null) tipsText.Value = ShortNumber.Display(tips);
+        if (coinsText != null) coinsText.Value = DisplayNumber.Format(coins);
+        if (comboText != null) comboText.Value = DisplayNumber.Format(combo);
+        if (tipsText != null) tipsText.Value = DisplayNumber.Format(tips);
         var total = coins + tips + combo;
         this.coins = total;
         cacheCoins = total;
@@ -76,7 +76,7 @@ public sealed class PopupLevelComplete : UsableFunction
         }
         PopupTransition.SetShown(GameObject, true);
         PopupWidgets.ColourDifficulty(difficultyImages, (int)levelDificulty, activeColor, inactiveColor);
-        if (extraCoinsText != null) extraCoinsText.Value = ShortNumber.Display(total);
+        if (extraCoinsText != null) extraCoinsText.Value = DisplayNumber.Format(total);
         if (finalExtraCoinsText != null) finalExtraCoinsText.Value = "/" + MaxWithOffers(total);
         layoutGroup?.Rebuild();
         if (store != null) store.levelWin = true;
@@ -99,7 +99,7 @@ public sealed class PopupLevelComplete : UsableFunction
             store.GetGameDataHelper().coins += bonus;
             store.Save();
         }
-        if (extraCoinsText != null) extraCoinsText.Value = ShortNumber.Display(coins);
+        if (extraCoinsText != null) extraCoinsText.Value = DisplayNumber.Format(coins);
     }
 
     /// <summary>Back to the park.</summary>

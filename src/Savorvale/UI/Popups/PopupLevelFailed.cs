@@ -60,7 +60,7 @@ public sealed class PopupLevelFailed : UsableFunction
             store.MarkLevelFailed(coins);
             store.levelWin = false;
         }
-        if (jarText != null) jarText.Value = ShortNumber.Display(coins);
+        if (jarText != null) jarText.Value = DisplayNumber.Format(coins);
         FillSecondary(restaurant?.GetLevel() ?? level);
         FillMain(restaurant?.GetLevel() ?? level);
         ExecuteMethodAfter(0.25f, () => buttonPauseObj?.SetActive(false));

@@ -12,8 +12,8 @@ public sealed class PopupStartLevel : UsableFunction
     public Image?[] difficultyImages = Array.Empty<Image?>();
     public Color activeColor = PopupWidgets.DifficultyActive;
     public Color inactiveColor = PopupWidgets.DifficultyInactive;
-    public GoalRow? mainGoal;
-    public GoalRow? secondaryGoal;
+    /// <summary>[0] main goal, [1] secondary restriction.</summary>
+    public GoalsUI?[] goalsUIs = new GoalsUI?[2];
     public Sprite?[] goalSprites = Array.Empty<Sprite?>();
     public OutBoosterUI[] boosters = Array.Empty<OutBoosterUI>();
     public Text? levelText;
@@ -28,8 +28,7 @@ public sealed class PopupStartLevel : UsableFunction
         if (levelText != null) levelText.Value = Host.Localization.Get("LEVEL") + " " + level.levelNumber;
         var main = level.levelPrincipalRestrictions.Count > 0 ? level.levelPrincipalRestrictions[0] : null;
         var secondary = level.levelSecondaryRestrictions.Count > 0 ? level.levelSecondaryRestrictions[0] : null;
-        if (main != null) mainGoal?.SetMain(main, goalSprites);
-        secondaryGoal?.SetSecondary(secondary, goalSprites);
+        GoalRows.Asign(goalsUIs, level, goalSprites);
         PopupWidgets.ColourDifficulty(difficultyImages, (int)level.levelDificulty, activeColor, inactiveColor);
         foreach (var b in boosters)
             b.AsignBoosterUI(level.levelNumber, main?.restrictionType ?? RestrictionType.Collect_Coins, secondary != null ? (int)secondary.restrictionType : 0);

@@ -22,7 +22,13 @@ public sealed class DrawList
         _count = 0;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) CollectTree(roots[i]);
-        Array.Sort(_keys, _renderers, 0, _count);
+        // Draw order rarely changes between frames: a linear check saves the sort most of the time.
+        for (var i = 1; i < _count; i++)
+        {
+            if (_keys[i - 1] <= _keys[i]) continue;
+            Array.Sort(_keys, _renderers, 0, _count);
+            break;
+        }
     }
 
     public Renderer2D this[int index] => _renderers[index];

@@ -40,6 +40,7 @@ public class LemonadeJarUI : DrinkMachine
         foodStatus = FoodStatus.IsFree;
         isPreparing = false;
         foreach (var g in madeJuicesSprites) StationRules.Hide(g.sprites);
+        foreach (var g in glassesParent) g?.SetActive(false);
         foreach (var g in holderJuicesSprites)
         {
             StationRules.Hide(g.sprites);
@@ -74,6 +75,7 @@ public class LemonadeJarUI : DrinkMachine
             ReleaseLemonadeJar();
             return;
         }
+        ActivateGalsessParent(true);
         ForFilling(s => StationRules.FadeTo(s, 1f, cookTime));
         lemonadeJarAnimator?.SetTrigger(ShowTrigger);
         StartCooking();

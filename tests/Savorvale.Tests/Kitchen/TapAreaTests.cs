@@ -52,6 +52,29 @@ public sealed class TapAreaTests
         Assert.Equal(expected, Run(canThrow, plate, food, place, presses));
 
     [Fact]
+    public void Real_presses_on_a_burnt_pan_reach_its_area_as_a_tap_then_a_throw()
+    {
+        using var k = new KitchenFixture();
+        k.World.Create("Camera").AddComponent<Savorvale.Engine.Rendering.Camera>();
+        var pan = KitchenPrefabs.CreatePan(k.World, null, new System.Numerics.Vector2(230, 630), 0, k.Registry);
+        pan.Station.ActivatePan(0f, 0f, k.Restaurant);
+        pan.Station.BeginToMadeHotdog();
+        k.Restaurant.FoodStatusOf = (_, i) => i == 0 ? pan.Station.FoodStatus : FoodStatus.IsFree;
+        var fired = new List<string>();
+        pan.Area.restaurant = k.Restaurant;
+        pan.Area.OnClickEvent += () => fired.Add("tap");
+        pan.Area.OnThrowClickEvent += () => fired.Add("throw");
+        k.Step(60);
+        Assert.Equal(FoodStatus.IsBurn, pan.Station.FoodStatus);
+        var driver = new Savorvale.Engine.Platform.HeadlessDriver(k.Host);
+        Assert.True(driver.DoubleTap("PanArea"));
+        Assert.Equal(["tap", "throw"], fired);
+        k.Step(30);
+        Assert.True(driver.Tap("PanArea"));
+        Assert.Equal(["tap", "throw", "tap"], fired);
+    }
+
+    [Fact]
     public void Immediate_taps_fire_during_the_press_and_pending_ones_at_the_next_update()
     {
         using var k = new KitchenFixture();

@@ -27,6 +27,9 @@ public class LemonadeJarUI : DrinkMachine
     public SpriteRenderer?[] juices = [];
     public bool isPreparing;
 
+    // Between the done step and the end of the glasses' move: the countdown must not run the done step again.
+    private bool _moving;
+
     /// <summary>Whether glass <paramref name="index"/> is empty (served and not refilled).</summary>
     public bool IsGlassEmpty(int index) =>
         index >= 0 && index < holderJuicesSprites.Length && StationRules.IsTransparent(holderJuicesSprites[index].Glass);
@@ -39,6 +42,7 @@ public class LemonadeJarUI : DrinkMachine
         spots = jar;
         foodStatus = FoodStatus.IsFree;
         isPreparing = false;
+        _moving = false;
         foreach (var g in madeJuicesSprites) StationRules.Hide(g.sprites);
         foreach (var g in glassesParent) g?.SetActive(false);
         foreach (var g in holderJuicesSprites)
@@ -81,8 +85,14 @@ public class LemonadeJarUI : DrinkMachine
         StartCooking();
     }
 
+    protected override void Update()
+    {
+        if (!_moving) base.Update();
+    }
+
     protected override void DoneStep()
     {
+        _moving = true;
         ForFilling(StationRules.Hide);
         restaurant?.DisableActivePointerClick(JarTapGroup, false);
         for (var i = 0; i <= spots; i++) At(glassesParent, i)?.SetActive(false);
@@ -93,6 +103,7 @@ public class LemonadeJarUI : DrinkMachine
     /// <summary>End of the glasses' move: they stand full on the counter.</summary>
     public void FinishLemonadeAnimation()
     {
+        _moving = false;
         restaurant?.DisableActivePointerClick(JarTapGroup, true);
         for (var i = 0; i <= spots; i++) At(readyGlassesParent, i)?.SetActive(true);
         SetGlassAreas(true);

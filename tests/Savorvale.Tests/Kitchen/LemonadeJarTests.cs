@@ -66,6 +66,21 @@ public sealed class LemonadeJarTests
     }
 
     [Fact]
+    public void A_cook_time_shorter_than_the_glasses_move_reports_the_batch_once()
+    {
+        using var k = new KitchenFixture();
+        var (jar, _) = Build(k, 2, 0.05f);
+        jar.BeginToMadeLemonade();
+        k.StepSeconds(0.5f);
+        Assert.Equal(["OrderDone"], k.Restaurant.Sounds);
+        Assert.Equal(FoodStatus.IsFree, jar.FoodStatus);
+        jar.SendToClient(0);
+        jar.BeginToMadeLemonade();
+        k.StepSeconds(0.5f);
+        Assert.Equal(["OrderDone", "OrderDone"], k.Restaurant.Sounds);
+    }
+
+    [Fact]
     public void Pause_holds_the_batch()
     {
         using var k = new KitchenFixture();

@@ -11,6 +11,9 @@ public sealed class ComboTutorialSteps
     public string dialogName = "Combo";
     public List<ComboTutorialStep> steps = new();
 
+    /// <summary>The step picture's banner: centre x, y and width, height in reference pixels.</summary>
+    public float[] banner = { 960, 200, 900, 170 };
+
     public static ComboTutorialSteps Load(ResourceLoader resources, EngineLog log)
     {
         var data = resources.LoadFresh<ComboTutorialSteps>(ResourcePath);

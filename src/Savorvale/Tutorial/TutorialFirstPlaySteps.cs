@@ -25,6 +25,10 @@ public sealed class TutorialFirstPlaySteps
     /// <summary>Hint places in order: [0] plate, [1] bread, [2] sausages, [3] pan.</summary>
     public List<HintTarget> hints = new();
 
+    /// <summary>Nessa's speech box and her small portrait: centre x, y and width, height in reference pixels.</summary>
+    public float[] messageBox = { 1010, 190, 900, 200 };
+    public float[] portrait = { 470, 200, 220, 244 };
+
     public static TutorialFirstPlaySteps Load(ResourceLoader resources, EngineLog log)
     {
         var steps = resources.LoadFresh<TutorialFirstPlaySteps>(ResourcePath);

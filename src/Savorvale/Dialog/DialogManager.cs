@@ -44,6 +44,7 @@ public sealed class DialogManager : Component
     {
         dialogCustom = dialog;
         nextDialog?.SetActive(true);
+        ShowListener(dialog);
         dialogs.Clear();
         foreach (var f in dialog.dialogFeatures) dialogs.Enqueue(f);
         dialog.RaiseStartDialog();
@@ -127,6 +128,17 @@ public sealed class DialogManager : Component
             nessa?.SpeakingStop();
             feature.RaiseEvent();
         });
+    }
+
+    /// <summary>The right-hand picture shows the dialog's first other speaker from the start, and nobody when Nessa talks alone.</summary>
+    private void ShowListener(DialogCustom dialog)
+    {
+        if (anotherCharacterImage == null) return;
+        var other = dialog.dialogFeatures.Find(f => f.characterName != "Nessa");
+        anotherCharacterImage.GameObject.SetActive(other != null);
+        if (other == null) return;
+        var speaker = other.characterName == "Zodiz" ? "Zodiz" : "Mayor";
+        if (speakerPortraits.TryGetValue(speaker, out var portrait)) anotherCharacterImage.Sprite = portrait;
     }
 
     /// <summary>Every "(UserName)" replaced by the player's name; unchanged when the marker is absent.</summary>

@@ -63,6 +63,18 @@ public sealed class DialogManagerTests
         Assert.Equal(manager.nessaDialogHolder.fadeCharacter!.colorGray, manager.nessaDialogHolder.fadeCharacter.sprites[0].Color);
     }
 
+    [Theory]
+    [InlineData("Zodiz", true, "Story/Zodiz")]
+    [InlineData("Nessa", false, null)]
+    public void The_listener_shown_from_the_start_is_the_dialogs_other_speaker(string second, bool shown, string? portrait)
+    {
+        using var s = new DialogScene();
+        var manager = s.BuildPanel().dialogManager!;
+        manager.StartDialog(DialogScene.Dialog("Test", ("Nessa", "Hello."), (second, "Hi.")));
+        Assert.Equal(shown, manager.anotherCharacterImage!.GameObject.ActiveSelf);
+        if (portrait != null) Assert.Equal(portrait, manager.anotherCharacterImage.Sprite!.Path);
+    }
+
     [Fact]
     public void The_players_name_is_put_in_plain_while_typing_and_bold_when_done()
     {

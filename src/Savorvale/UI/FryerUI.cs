@@ -198,7 +198,7 @@ public class FryerUI : UsableFunction
                 timerCookUI?.HideAll();
                 foodStatus = FoodStatus.IsBurn;
                 restaurant.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
-                KitchenSound.PlaySfx(Host, AudioEnum.AfterBurnedFood);
+                SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.AfterBurnedFood);
             }
         }
         if (instant && foodStatus == FoodStatus.IsBusy)

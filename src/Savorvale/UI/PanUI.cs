@@ -157,7 +157,7 @@ public class PanUI : Component
                 timerCookUI?.HideAll();
                 foodStatus = FoodStatus.IsBurn;
                 restaurant.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
-                KitchenSound.PlaySfx(Host, AudioEnum.AfterBurnedFood);
+                SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.AfterBurnedFood);
             }
         }
         if (instant && foodStatus == FoodStatus.IsBusy)

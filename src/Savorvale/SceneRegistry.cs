@@ -16,5 +16,7 @@ public static class SceneRegistry
         HubScaffoldSceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
+        scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);
+        scenes.Register(TutorialGallerySceneBuilder.SceneName, TutorialGallerySceneBuilder.Build);
     }
 }

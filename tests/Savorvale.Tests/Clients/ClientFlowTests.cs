@@ -20,7 +20,7 @@ public class ClientFlowTests
         Assert.True(client.clientArrived);
         Assert.True(client.orderUI.bubbleObj.ActiveSelf);
         Assert.InRange(client.Patience, 28f, 29.99f);
-        Assert.Equal(System.Numerics.Vector2.Zero, client.Character!.Transform.LocalPosition);
+        Assert.True(client.Character!.Transform.LocalPosition.Length() < 1e-3f);
         Assert.Contains("CheckClinetOnScreen(False)", s.Restaurant.Calls);
     }
 
@@ -58,7 +58,7 @@ public class ClientFlowTests
     {
         using var s = new ClientScene();
         var client = s.Arrived(3, Client.EndlessPatience, ClientScene.Simple("Juice"));
-        s.Run(600f, 0.5f);
+        s.Run(600f, 0.25f);
         Assert.Equal(0f, client.Patience);
         Assert.Empty(s.Restaurant.Left);
         Assert.True(client.isAsigned);

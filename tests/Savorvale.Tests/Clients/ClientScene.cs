@@ -25,6 +25,9 @@ internal sealed class ClientScene : IDisposable
             combo = go.AddComponent<ComboUI>();
             combo.comboObj = go;
         }
+        // Tokens fly to the first goal icon of the scene; it must exist before the clients do.
+        var icon = Host.World.Create("GoalIcon").AddComponent<GoalAnim>();
+        icon.levelRestrictionType = goal;
         Restaurant = new ClientRestaurant(goal, combo);
         Points = ClientSpawnPoint.CreateAll(Host.World);
     }

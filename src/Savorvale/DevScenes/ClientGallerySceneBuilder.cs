@@ -41,6 +41,12 @@ public static class ClientGallerySceneBuilder
             order.foods.AddRange(Clients[i].Foods);
             client.InitializedOrder(order, Clients[i].Patience);
             points[i].isBusy = true;
+            // The last client has had its hot dog already: its slot shows the tick.
+            if (i == points.Length - 1)
+            {
+                client.orders[0].isComplet = true;
+                client.orderUI!.holderFoodPrefabs[0].checkMark!.SetActive(true);
+            }
         }
     }
 

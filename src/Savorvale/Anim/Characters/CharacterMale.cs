@@ -9,6 +9,7 @@ public sealed class CharacterMale : ClientCharacter
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (categories.Count == 0) AddSpriteLibraryCategories();
         RandomizeCharacter();
         EyebrowsColorsSelection = Look?.Brows ?? EyebrowsColors.Brown;

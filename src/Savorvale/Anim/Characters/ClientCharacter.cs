@@ -103,12 +103,23 @@ public abstract class ClientCharacter : UsableFunction
         ScheduleBlink();
     }
 
+    /// <summary>A client is shown off-screen at its walk-in start, never for a frame at the counter.</summary>
+    protected override void OnEnable()
+    {
+        if (isClient) PlaceAtWalkStart();
+    }
+
     /// <summary>Puts the character where its place's walk-in starts and starts walking.</summary>
     protected void BeginWalkIn()
     {
-        if (idPlace >= 0 && idPlace < walkPaths.Count) Transform.LocalPosition = new Vector2(walkPaths[idPlace].OffsetX, 0);
+        PlaceAtWalkStart();
         animator?.SetInteger("Walk_in", idPlace);
         SortingOrder = 1;
+    }
+
+    private void PlaceAtWalkStart()
+    {
+        if (idPlace >= 0 && idPlace < walkPaths.Count) Transform.LocalPosition = new Vector2(walkPaths[idPlace].OffsetX, 0);
     }
 
     public void RandomizeCharacter()

@@ -49,6 +49,7 @@ public static class GameRunner
         }
 
         using var host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
+        if (platform is RaylibPlatform desktop) host.Audio.SetOutput(desktop.Audio);
         SceneRegistry.RegisterAll(host.Scenes);
         host.Scenes.LoadScene(options.Scene);
         try

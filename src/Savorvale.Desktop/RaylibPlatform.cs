@@ -98,7 +98,6 @@ public sealed class RaylibPlatform : IPlatform
     public void Present()
     {
         Raylib.EndDrawing();
-        Audio.Pump();
     }
 
     /// <summary>Fullscreen on the current monitor without a mode switch, so the desktop stays as it was.</summary>

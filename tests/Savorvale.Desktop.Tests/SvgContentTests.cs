@@ -22,17 +22,18 @@ public sealed class SvgContentTests
         var log = new EngineLog(null, console: false);
         using var fonts = new FontSet(log);
         using var text = new TextLayoutEngine(fonts);
-        using var bitmap = new SkiaRasterizer(log, text).RasterizeSvg(Path.Combine(ArtRoot, relative), relative, 128, 128);
+        using var bitmap = new SkiaRasterizer(log, text).RasterizeSvg(Path.Combine(ArtRoot, relative), relative, 512, 512);
         Assert.NotNull(bitmap);
         Assert.Empty(log.Recent);
         var opaque = 0;
-        for (var y = 0; y < bitmap.Height; y += 2)
-        for (var x = 0; x < bitmap.Width; x += 2)
+        // Every pixel: layered character parts (an earring, a moustache) cover little of their shared canvas.
+        for (var y = 0; y < bitmap.Height; y++)
+        for (var x = 0; x < bitmap.Width; x++)
         {
             var p = bitmap.GetPixel(x, y);
             if (p.Alpha > 200) opaque++;
         }
-        Assert.True(opaque > 100, $"{relative} is nearly empty");
+        Assert.True(opaque > 50, $"{relative} is nearly empty");
         Assert.Equal(SkiaSharp.SKAlphaType.Premul, bitmap.AlphaType);
     }
 

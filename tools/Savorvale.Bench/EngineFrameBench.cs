@@ -6,7 +6,7 @@ using Savorvale.Engine.Rendering;
 
 namespace Savorvale.Bench;
 
-/// <summary>Steady-state headless frame: 1000 moving sprites (and 200 tweens once they exist), drawn to the null renderer.</summary>
+/// <summary>Steady-state headless frame: 1000 moving sprites and 200 running tweens, drawn to the null renderer.</summary>
 internal static class EngineFrameBench
 {
     public static int Run(string[] args)
@@ -29,9 +29,9 @@ internal static class EngineFrameBench
         });
         host.Scenes.LoadScene("Bench");
         host.RunFrames(120); // warm up: scene built, starts run, JIT tiers up
-        var tweens = PendingTweenLoad.AddRunningTweens(host, targets, 200);
+        var tweens = TweenLoad.AddRunningTweens(host, targets, 200);
         var r = BenchStats.Measure(frames, () => host.Step(1f / 60f));
-        BenchStats.Print($"engine (1000 objects, {tweens} tweens{(tweens == 0 ? ": tween engine pending, see PendingTweenLoad" : "")})", frames, r);
+        BenchStats.Print($"engine (1000 objects, {tweens} tweens)", frames, r);
         return 0;
     }
 }

@@ -1,6 +1,6 @@
 namespace Savorvale.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|firstframe|settings</summary>
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|firstframe|settings|save</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -11,9 +11,10 @@ public static class Program
             case "engine": return EngineFrameBench.Run(rest);
             case "render": return RenderBench.Run(rest);
             case "firstframe": return FirstFrameBench.Run(rest);
-            // case "settings": return SettingsWriteBench.Run(rest); // enable once SettingsWriteBench.cs is in
+            case "settings": return SettingsWriteBench.Run(args);
+            case "save": return SaveBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|firstframe [--frames N]");
+                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|firstframe|settings|save [--frames N]");
                 return 2;
         }
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Scenes;
+using Savorvale.Engine.Tweens;
+using Savorvale.Engine.UI;
 
 namespace Savorvale.DevScenes;
 
@@ -49,12 +52,14 @@ public static class EngineGallerySceneBuilder
         var truck = world.Create("Truck");
         truck.Transform.LocalPosition = new Vector2(-5.4f, 2.1f);
         truck.AddComponent<SpriteRenderer>().Sprite = sprites.Get("Gallery/Truck");
-        truck.AddComponent(new GalleryMotion { BobHeight = 0.04f, Speed = 3f });
+        truck.Transform.LocalMoveY(2.14f, 0.35f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var hotdog = world.Create("Hotdog");
         hotdog.Transform.LocalPosition = new Vector2(-0.4f, 2.6f);
         hotdog.AddComponent<SpriteRenderer>().Sprite = sprites.Get("Gallery/Hotdog");
-        hotdog.AddComponent(new GalleryMotion { BobHeight = 0.25f, SwayDegrees = 12f });
+        hotdog.Transform.LocalMoveY(2.85f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hotdog.Transform.LocalRotation = -12f;
+        hotdog.Transform.Rotate(12f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var coin = world.Create("Coin");
         coin.Transform.LocalPosition = StillCoinWorld;
@@ -63,26 +68,30 @@ public static class EngineGallerySceneBuilder
         var spinner = world.Create("SpinningCoin");
         spinner.Transform.LocalPosition = new Vector2(3.6f, 3.2f);
         spinner.AddComponent<SpriteRenderer>().Sprite = sprites.Get("Gallery/Coin");
-        spinner.AddComponent(new GalleryMotion { SpinTurns = 0.5f });
+        spinner.Transform.Scale(new Vector2(-1f, 1f), 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var radial = world.Create("RadialCoin");
         radial.Transform.LocalPosition = new Vector2(3.6f, 0.9f);
         var radialSprite = radial.AddComponent<SpriteRenderer>();
         radialSprite.Sprite = sprites.Get("Gallery/Coin");
         radialSprite.Fill = new SpriteFill(FillMethod.Radial360, 0f);
-        radial.AddComponent(new GalleryMotion { FillPeriod = 4f });
+        scene.Host.Tweens.To(() => radialSprite.Fill.Amount, v => radialSprite.Fill = radialSprite.Fill with { Amount = v }, 1f, 4f, radialSprite)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
 
         var bar = world.Create("FillingHotdog");
         bar.Transform.LocalPosition = new Vector2(5.4f, -1.2f);
         var barSprite = bar.AddComponent<SpriteRenderer>();
         barSprite.Sprite = sprites.Get("Gallery/Hotdog");
         barSprite.Fill = new SpriteFill(FillMethod.Horizontal, 0f);
-        bar.AddComponent(new GalleryMotion { FillPeriod = 3f });
+        scene.Host.Tweens.To(() => barSprite.Fill.Amount, v => barSprite.Fill = barSprite.Fill with { Amount = v }, 1f, 3f, barSprite)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
 
         // Deliberately absent art: shows the magenta placeholder.
         var missing = world.Create("MissingSprite");
         missing.Transform.LocalPosition = new Vector2(6.5f, 0.9f);
         missing.AddComponent<SpriteRenderer>().Sprite = sprites.Get("Gallery/NotDrawnYet");
+
+        BuildButton(scene);
 
         var layer = world.Create("GalleryText").AddComponent<GalleryTextLayer>();
         layer.Panel = TextPanel;
@@ -101,5 +110,35 @@ public static class EngineGallerySceneBuilder
                 Font = language == "hi" ? "hi" : "default",
             }, FirstLineTopLeft + new Vector2(0, i * 50f), InkColor);
         }
+    }
+
+    /// <summary>A button whose label counts its clicks: the UI path from input to re-rasterised text.</summary>
+    private static void BuildButton(SceneContext scene)
+    {
+        var world = scene.World;
+        var canvasGo = world.Create<RectTransform>("GalleryCanvas");
+        canvasGo.AddComponent<Canvas>().SortOrder = 10;
+        var buttonGo = world.Create<RectTransform>("TapButton", canvasGo.Transform);
+        var rt = (RectTransform)buttonGo.Transform;
+        rt.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
+        rt.Pivot = new Vector2(1, 0);
+        rt.SizeDelta = new Vector2(420, 130);
+        rt.AnchoredPosition = new Vector2(-110, 130);
+        buttonGo.AddComponent<Image>().Sprite = scene.Host.Sprites.Get("Popups/ButtonGreen");
+        var button = buttonGo.AddComponent<Button>();
+        var labelGo = world.Create<RectTransform>("TapButtonLabel", buttonGo.Transform);
+        var label = labelGo.AddComponent<Text>();
+        ((RectTransform)labelGo.Transform).Stretch();
+        label.Value = "Tap me";
+        label.FontSize = 44;
+        label.Bold = true;
+        label.Color = Color.White;
+        var clicks = 0;
+        button.OnClick += () =>
+        {
+            clicks++;
+            label.Value = clicks == 1 ? "Tapped once" : $"Tapped {clicks} times";
+            buttonGo.Transform.PunchScale(new Vector2(0.12f, 0.12f), 0.3f, 8, 1f);
+        };
     }
 }

@@ -200,4 +200,28 @@ public class ClientFlowTests
         Assert.True(images[1]!.GameObject.ActiveSelf);
         Assert.Equal(0.49f, images[1]!.Fill.Amount, 3);
     }
+
+    [Theory]
+    [InlineData(RestrictionType.Collect_Coins, 20f, true)]
+    [InlineData(RestrictionType.Collect_Coins, 5f, true)]
+    [InlineData(RestrictionType.Collect_Likes, 20f, true)]
+    [InlineData(RestrictionType.Collect_Likes, 5f, false)]
+    [InlineData(RestrictionType.Complete_Orders, 5f, true)]
+    public void Goal_tokens_fly_to_the_hud_only_for_the_levels_goal(RestrictionType goal, float left, bool flies)
+    {
+        using var s = new ClientScene(goal);
+        var client = s.Arrived(0, 20f, ClientScene.Simple("Juice"));
+        ClientScene.SetPatience(client, left);
+        s.Serve(client, 0);
+        var token = client.goalImage[0];
+        Assert.Equal(flies, token.GameObject.ActiveSelf);
+        if (!flies) return;
+        var icon = client.goalAnims[0].Transform.Position;
+        var expected = goal switch { RestrictionType.Collect_Coins => "HUD/Coin", RestrictionType.Collect_Likes => "HUD/Like", _ => "HUD/Dish" };
+        Assert.Equal(expected, token.Sprite!.Path);
+        s.Run(0.25f);
+        Assert.True(System.Numerics.Vector2.Distance(token.Transform.Position, icon) > 0.05f);
+        s.Run(0.3f);
+        Assert.False(token.GameObject.ActiveSelf);
+    }
 }

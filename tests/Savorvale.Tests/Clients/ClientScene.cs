@@ -12,12 +12,20 @@ internal sealed class ClientScene : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    private readonly bool _ownsHost;
+
     public ClientScene(RestrictionType goal = RestrictionType.Collect_Coins, int seed = 11, bool withCombo = false)
-    {
-        Host = new EngineHost(new HeadlessPlatform(), new EngineOptions
+        : this(new EngineHost(new HeadlessPlatform(), new EngineOptions
         {
             Seed = seed, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"), Log = new EngineLog(null, console: false),
-        });
+        }), goal, withCombo)
+    {
+        _ownsHost = true;
+    }
+
+    private ClientScene(EngineHost host, RestrictionType goal, bool withCombo)
+    {
+        Host = host;
         ComboUI? combo = null;
         if (withCombo)
         {
@@ -87,5 +95,11 @@ internal sealed class ClientScene : IDisposable
 
     public static Food Simple(string name) => new() { foodName = name };
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Clients on a host made elsewhere (one with a game data store).</summary>
+    public static ClientScene OnHost(EngineHost host, RestrictionType goal = RestrictionType.Collect_Coins) => new(host, goal, false);
+
+    public void Dispose()
+    {
+        if (_ownsHost) Host.Dispose();
+    }
 }

@@ -12,6 +12,7 @@ public static class SceneRegistry
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
+        scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(ClientGallerySceneBuilder.SceneName, ClientGallerySceneBuilder.Build);
     }
 }

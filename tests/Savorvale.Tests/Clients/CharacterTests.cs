@@ -99,4 +99,21 @@ public class CharacterTests
         Assert.Contains(s.Host.Log.Recent, l => l.Contains("Niciun bone"));
         Assert.Equal(before, c.bones[0].Position);
     }
+
+    [Theory]
+    [InlineData(99, 2, 3)]
+    [InlineData(-3, 0, 0)]
+    [InlineData(1, 1, 1)]
+    public void Outfit_and_hair_indices_outside_the_lists_are_clamped(int asked, int outfit, int hair)
+    {
+        using var s = new ClientScene();
+        var client = s.Arrived(0, 30f, ClientScene.Simple("Juice"));
+        var c = client.Character!;
+        c.SetOutfit(asked);
+        c.SetHair(asked);
+        var rules = c.looks!.RulesFor(c.IsMan);
+        Assert.Equal((outfit, hair), (c.outfitID, c.hairID));
+        Assert.Equal("Clients/Outfit" + rules.outfitsList[0].outfits[outfit], c.Part(CharacterParts.Outfit)!.Sprite!.Path);
+        Assert.Equal("Clients/Hair" + rules.hairsList[0].hairs[hair], c.Part(CharacterParts.Hair)!.Sprite!.Path);
+    }
 }

@@ -18,5 +18,6 @@ public static class SceneRegistry
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);
         scenes.Register(TutorialGallerySceneBuilder.SceneName, TutorialGallerySceneBuilder.Build);
+        scenes.Register(ClientGallerySceneBuilder.SceneName, ClientGallerySceneBuilder.Build);
     }
 }

@@ -7,5 +7,5 @@ namespace Savorvale.Engine.Tests;
 internal static class TestHost
 {
     public static EngineHost Create(string? resources = null) =>
-        new(new HeadlessPlatform(), new EngineOptions { Seed = 1234, ResourcesRoot = resources ?? Path.GetTempPath() , Log = new Diagnostics.EngineLog(null, console: false) });
+        new(new HeadlessPlatform(), new EngineOptions { Seed = 1234, ResourcesRoot = resources ?? Path.GetTempPath() , Log = new global::Savorvale.Engine.Diagnostics.EngineLog(null, console: false) });
 }

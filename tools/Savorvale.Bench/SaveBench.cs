@@ -3,14 +3,16 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Savorvale.Data;
+using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Resources;
+using Savorvale.Engine.Storage;
 
 namespace Savorvale.Bench;
 
 /// <summary>
-/// Save and load of a full player record: serialise plus a durable write (fsync) into a temp folder,
-/// then read, parse and fix up. Until the SQLite settings store is on this branch it measures a file
-/// written with fsync, which is the cost that store's write-through pays per save.
+/// Save and load of a full player record through the game's own settings store: serialise plus the
+/// store's durable write-through into settings.db in a temp folder, then a load that opens the database
+/// afresh, reads "GameData", parses and fixes it up (what a start of the game does).
 /// Usage: save [--iterations N] [--dir PATH]. Exit code 1 when a median misses its target.
 /// </summary>
 public static class SaveBench
@@ -29,23 +31,24 @@ public static class SaveBench
         }
         dir ??= Path.Combine(Path.GetTempPath(), "savorvale-savebench-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
-        var file = Path.Combine(dir, "GameData.json");
+        var log = new EngineLog(null, console: false);
+        using var store = SqliteSettingsStore.Open(dir, log);
 
         var starting = LoadStartingRecord();
         var record = PlayedRecord(starting);
-        Console.WriteLine($"record: {Encoding.UTF8.GetByteCount(GameDataJson.Serialize(record))} bytes of JSON; store: file + fsync in {dir}");
+        Console.WriteLine($"record: {Encoding.UTF8.GetByteCount(GameDataJson.Serialize(record))} bytes of JSON; store: settings.db in {dir}");
 
-        for (var i = 0; i < 50; i++) { Save(record, file); Load(file, starting); }
+        for (var i = 0; i < 50; i++) { Save(record, store); Load(dir, log, starting); }
         var save = new double[iterations];
         var load = new double[iterations];
         for (var i = 0; i < iterations; i++)
         {
             record.coins += 1;
             var t = Stopwatch.GetTimestamp();
-            Save(record, file);
+            Save(record, store);
             save[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             t = Stopwatch.GetTimestamp();
-            var back = Load(file, starting);
+            var back = Load(dir, log, starting);
             load[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             if (!back.Equals(record)) throw new InvalidOperationException("the record did not read back");
         }
@@ -57,19 +60,13 @@ public static class SaveBench
         return saveMedian < SaveTargetMs && loadMedian < LoadTargetMs ? 0 : 1;
     }
 
-    private static void Save(GameDataHelper record, string file)
-    {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(record, GameDataJson.Options);
-        // Rewritten in place, as a settings page is: the file's size rarely changes, so fsync has little metadata to write.
-        using var fs = new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, 1, FileOptions.None);
-        fs.Write(bytes);
-        if (fs.Length != bytes.Length) fs.SetLength(bytes.Length);
-        fs.Flush(flushToDisk: true);
-    }
+    private static void Save(GameDataHelper record, ISettingsStore store) =>
+        store.SetString("GameData", GameDataJson.Serialize(record));
 
-    private static GameDataHelper Load(string file, GameDataHelper starting)
+    private static GameDataHelper Load(string dir, EngineLog log, GameDataHelper starting)
     {
-        var text = File.ReadAllText(file);
+        using var store = SqliteSettingsStore.Open(dir, log);
+        var text = store.GetString("GameData");
         if (!GameDataJson.TryDeserialize(text, out var record, out var error)) throw new InvalidOperationException(error);
         GameDataRepair.FillGaps(record!, starting);
         GameDataRepair.ApplyWaitingTimes(record!);

@@ -1,4 +1,5 @@
 using Savorvale.Engine.Animation;
+using Savorvale.Engine.Audio;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Input;
 using Savorvale.Engine.Localization;
@@ -24,6 +25,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<IFrameSystem> _inputSystems = new();
     private readonly List<IFrameSystem> _updateSystems = new();
     private bool _focused = true;
+    private readonly SqliteSettingsStore? _ownedSettings;
 
     public EngineHost(IPlatform platform, EngineOptions? options = null)
     {
@@ -38,12 +40,18 @@ public sealed class EngineHost : IDisposable
         Sprites = new SpriteLibrary(Resources, Log);
         Random = new GameRandom(options.Seed);
         Localization = new Localizer(Log);
-        Settings = options.Settings ?? new MemorySettingsStore();
-        Credentials = options.Credentials ?? new MemoryCredentialStore();
+        // With a data folder the settings and secrets live on disk; without one (tests) in memory.
+        _ownedSettings = options.Settings == null && DataDirectory != null ? SqliteSettingsStore.Open(DataDirectory, Log) : null;
+        Settings = options.Settings ?? _ownedSettings ?? (ISettingsStore)new MemorySettingsStore();
+        Credentials = options.Credentials ?? (DataDirectory != null ? new FileCredentialStore(DataDirectory, Log) : new MemoryCredentialStore());
+        Localization.LoadAllTerms(Resources);
+        Localization.RememberIn(Settings);
         Events = new EventSystem(this);
         AddInputSystem(Events);
+        Audio = new AudioSystem(Log);
         Tweens = new TweenManager(this);
         Animators = new AnimatorSystem();
+        AddUpdateSystem(Audio);
         AddUpdateSystem(Tweens);
         AddUpdateSystem(Animators);
     }
@@ -70,6 +78,7 @@ public sealed class EngineHost : IDisposable
     public DeviceInfo Device { get; } = new();
     public ISettingsStore Settings { get; }
     public ICredentialStore Credentials { get; }
+    public AudioSystem Audio { get; }
     public DrawList DrawList => _drawList;
 
     /// <summary>Raised with true when the application loses focus or is minimised, false when it comes back.</summary>
@@ -135,6 +144,7 @@ public sealed class EngineHost : IDisposable
     public void Dispose()
     {
         ApplicationQuit?.Invoke();
+        _ownedSettings?.Dispose();
         Log.Dispose();
     }
 }

@@ -31,12 +31,22 @@ public sealed class ResourceLoader
     /// <summary>The Resources folder.</summary>
     public string Root { get; }
 
-    /// <summary>Full path of a resource file; null when the path tries to leave the Resources folder.</summary>
+    /// <summary>Full path of a resource file; null when the path tries to leave the Resources folder or is not a path.</summary>
     public string? FullPath(string resourcePath, string extension)
     {
-        var full = Path.GetFullPath(Path.Combine(Root, resourcePath + extension));
+        if (string.IsNullOrEmpty(resourcePath) || Path.IsPathRooted(resourcePath) || resourcePath.Contains('\0')) return null;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(Path.Combine(Root, resourcePath + extension));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
         var rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
-        return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return full.StartsWith(rootWithSep, comparison) ? full : null;
     }
 
     public bool Exists(string resourcePath, string extension = ".json")
@@ -48,7 +58,12 @@ public sealed class ResourceLoader
     public string? LoadText(string resourcePath, string extension = ".json")
     {
         var p = FullPath(resourcePath, extension);
-        if (p == null || !File.Exists(p))
+        if (p == null)
+        {
+            _log.WarningOnce("res:" + resourcePath + extension, $"resource path '{resourcePath}' is refused: it leaves the Resources folder");
+            return null;
+        }
+        if (!File.Exists(p))
         {
             _log.WarningOnce("res:" + resourcePath + extension, $"resource '{resourcePath}{extension}' not found");
             return null;
@@ -57,7 +72,7 @@ public sealed class ResourceLoader
         {
             return File.ReadAllText(p);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.WarningOnce("res:" + resourcePath + extension, $"resource '{resourcePath}{extension}' cannot be read: {e.Message}");
             return null;

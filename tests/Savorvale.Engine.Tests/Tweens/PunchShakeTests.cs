@@ -80,7 +80,7 @@ public class PunchShakeTests
     {
         static List<Vector2> Run(int seed)
         {
-            using var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Seed = seed, Log = new Diagnostics.EngineLog(null, console: false) });
+            using var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Seed = seed, Log = new Savorvale.Engine.Diagnostics.EngineLog(null, console: false) });
             var t = host.World.Create("Cam").Transform;
             t.ShakePosition(0.5f, new Vector2(1f, 1f), 20, 90f);
             var trail = new List<Vector2>();

@@ -69,8 +69,8 @@ public static partial class HotdogTruckSceneBuilder
             _manager = managerObj.AddComponent<HotdogTruckManager>();
             // The manager starts when the first frame runs, after every field below is set.
             var loader = new LevelLoader(host.Resources, host.Log);
-            _manager.levels = loader.LoadTruck(TruckKind.Hotdog);
-            _manager.rewardPerClient = loader.LoadRewardPerClient(TruckKind.Hotdog) ?? Array.Empty<int>();
+            _manager.levels = loader.LoadTruck(TruckKind.HotDog);
+            _manager.rewardPerClient = loader.LoadRewardPerClient(TruckKind.HotDog) ?? Array.Empty<int>();
 
             Picture("Background", _root.Transform, "Hotdog/Background", HotdogTruckLayout.P(layout.background), BackgroundOrder);
             Picture("CounterFront", _root.Transform, "Hotdog/CounterFront", HotdogTruckLayout.P(layout.counterFront), CounterOrder);

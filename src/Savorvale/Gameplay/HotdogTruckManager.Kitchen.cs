@@ -1,5 +1,6 @@
 using Savorvale.Audio;
 using Savorvale.Data;
+using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Tweens;
 using Savorvale.Foods;
@@ -18,6 +19,9 @@ public sealed partial class HotdogTruckManager
 
     /// <summary>Where the flying cake waits between serves; it is shown, flown and put back.</summary>
     public GameObject? cakeToClient;
+
+    public AudioSource? audioSourceKitchenwareClick, audioSourceFrying, audioSourceOrderDone, audioSourceCoins;
+    public AudioClip? audioClipClickKitchenware, audioClipClickCoffeAndJuice, audioClipOrderDone, audioClipCoins;
 
     /// <summary>Seconds the frying loop must still play.</summary>
     public float fryingSoundTime;
@@ -500,12 +504,19 @@ public sealed partial class HotdogTruckManager
 
     public void PlaySound(string soundName)
     {
-        if (soundName is "OrderDone" or "Coins") SoundPlayed?.Invoke(soundName);
+        if (soundName == "OrderDone") OneShot(audioSourceOrderDone, audioClipOrderDone, soundName);
+        else if (soundName == "Coins") OneShot(audioSourceCoins, audioClipCoins, soundName);
     }
 
-    private void Click() => SoundPlayed?.Invoke("Click");
+    private void Click() => OneShot(audioSourceKitchenwareClick, audioClipClickKitchenware, "Click");
 
-    private void ClickDrink() => SoundPlayed?.Invoke("ClickDrink");
+    private void ClickDrink() => OneShot(audioSourceKitchenwareClick, audioClipClickCoffeAndJuice, "ClickDrink");
+
+    private void OneShot(AudioSource? source, AudioClip? clip, string name)
+    {
+        if (source != null && clip != null) source.PlayOneShot(clip);
+        SoundPlayed?.Invoke(name);
+    }
 
     /// <summary>Starting a station keeps the frying loop going at least as long as its cook time.</summary>
     public void ExtendFryingSound(float cookTime)
@@ -523,6 +534,7 @@ public sealed partial class HotdogTruckManager
             if (!IsFryingLoopPlaying)
             {
                 IsFryingLoopPlaying = true;
+                audioSourceFrying?.Play();
                 SoundPlayed?.Invoke("FryingStart");
             }
             return;
@@ -531,6 +543,7 @@ public sealed partial class HotdogTruckManager
         if (IsFryingLoopPlaying)
         {
             IsFryingLoopPlaying = false;
+            audioSourceFrying?.Stop();
             SoundPlayed?.Invoke("FryingStop");
         }
     }

@@ -344,8 +344,49 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
         boosterInGame.DisableActivateButtons(arrived);
     }
 
-    /// <summary>Clients in the truck, in arrival order (the in-level boosters walk them).</summary>
-    public List<Client> GetClients() => clients;
+    /// <summary>Clients standing at busy spawn points who have reached the counter, in spawn-point order.</summary>
+    public List<Client> GetClients()
+    {
+        var atCounter = new List<Client>();
+        for (var p = 0; p < clientSpawnPoints.Length; p++)
+        {
+            if (!clientSpawnPoints[p].isBusy) continue;
+            foreach (var c in clients)
+                if (c.index == p && c.clientArrived) atCounter.Add(c);
+        }
+        return atCounter;
+    }
+
+    // ---- In-level boosters ----
+
+    public const string ServeEveryoneBooster = "Serve Everyone";
+    public const string FillWaitingTimeBooster = "Fill Waiting Time";
+
+    public void OnServeAllBoosterButtonClicked() => UseInLevelBooster(ServeEveryoneBooster, 0, c => c.CompleteClientWithBooster());
+
+    public void OnFillWaitingTimeBoosterButtonClicked() => UseInLevelBooster(FillWaitingTimeBooster, 1, c => c.FillWaitingTime());
+
+    private void UseInLevelBooster(string name, int index, Action<Client> apply)
+    {
+        var store = GameData.GetInstance();
+        if (store == null || levelLogic == null || _finished) return;
+        Host.Tweens.TimeScale = 0;
+        if ((store.GetBooster(name)?.quantity ?? 0) <= 0)
+        {
+            iapPopup?.ShowPopup(this, -1);
+            levelLogic.levelStatus = LevelStatus.Pause;
+            DisableEnableAreaClick(pointerClickActivate, activePointerNames, false);
+            return;
+        }
+        // Serving sends clients away, which changes the client list: walk a copy.
+        foreach (var c in GetClients()) apply(c);
+        store.MarkBoosterQuantity(name, false);
+        if (index == 0) store.TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 1, -1);
+        else store.TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 1);
+        UpdateBoosterQuantityText(index);
+        SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.ActivationBoosters);
+        Host.Tweens.TimeScale = 1;
+    }
 
     // ---- Rewards and counters ----
 

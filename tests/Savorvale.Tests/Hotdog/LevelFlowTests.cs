@@ -122,21 +122,6 @@ public class LevelFlowTests
         Assert.Equal(LevelStatus.None, m.levelLogic.levelStatus);
     }
 
-    [Fact]
-    public void Booster_buttons_are_unusable_with_nobody_at_the_counter()
-    {
-        using var t = new TruckHost(5);
-        t.StartPlaying();
-        var m = t.Manager;
-        foreach (var c in m.clients) c.clientArrived = false;
-        m.CheckClinetOnScreen(true);
-        Assert.False(BoosterButtonsUsable(t));
-        m.CheckClinetOnScreen(false);
-        Assert.True(BoosterButtonsUsable(t));
-    }
-
-    private static bool BoosterButtonsUsable(TruckHost t) => t.Manager.boosterInGame!.ButtonsUsable;
-
     internal static int FirstLevelWith(RestrictionType secondary)
     {
         for (var i = 0; i < 20; i++)

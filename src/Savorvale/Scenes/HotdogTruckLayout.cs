@@ -42,11 +42,16 @@ public sealed class HotdogTruckLayout
     public float[] counterPanel = [480, 10];
     public float[] restriction = [740, 8];
     public float[] combo = [1460, 12];
-    public float[][] boosterButtons = [];
+    /// <summary>Centre of the in-level booster buttons (both), left of the window above the boxes.</summary>
+    public float[] boosterStripCentre = [90, 450];
+    public float boosterStripScale = 0.8f;
 
     /// <summary>A layout point as a vector.</summary>
     public static Vector2 P(float[] p) => p.Length >= 2 ? new Vector2(p[0], p[1]) : Vector2.Zero;
 
-    /// <summary>Reference-screen pixel to world units (the scene camera maps one to the other 100:1, y flipped).</summary>
-    public static Vector2 World(Vector2 screen) => new(screen.X / 100f, -screen.Y / 100f);
+    /// <summary>Reference-screen pixel to world units: the camera sits at the origin, 100 pixels a unit, y up.</summary>
+    public static Vector2 World(Vector2 screen) => new((screen.X - 960f) / 100f, (540f - screen.Y) / 100f);
+
+    /// <summary>The points of a list, as vectors.</summary>
+    public static Vector2[] Points(float[][] points) => points.Select(P).ToArray();
 }

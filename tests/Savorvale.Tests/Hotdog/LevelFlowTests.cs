@@ -27,7 +27,8 @@ public class LevelFlowTests
     public void A_level_index_past_the_truck_is_refused_and_the_player_goes_back_to_the_map()
     {
         using var t = new TruckHost(20);
-        t.Seconds(0.2f);
+        // Through the loading screen, which takes a moment.
+        t.Seconds(3f);
         Assert.Equal(TruckHost.MapSceneName, t.Host.Scenes.ActiveSceneName);
         Assert.Contains(t.Log.Recent, l => l.Contains("level index 20", StringComparison.Ordinal));
     }
@@ -45,7 +46,7 @@ public class LevelFlowTests
         t.Seconds(3.6f);
         Assert.Contains("Onion", m.activePointerNames!);
         t.Seconds(1.2f);
-        Assert.NotNull(t.Host.World.Find("Bread"));
+        Assert.NotNull(t.Host.World.Find("Tap_Bread"));
     }
 
     [Fact]

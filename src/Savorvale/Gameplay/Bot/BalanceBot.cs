@@ -55,7 +55,13 @@ public sealed class BalanceBot
         if (_host.Time.Time - _lastTap < TapInterval) return false;
         var m = HotdogTruckManager.GetInstance();
         if (m == null || m.IsFinished) return false;
-        if (TapIfActive(GoalsStartButton)) return true;
+        if (_host.World.Find(GoalsStartButton) is { } start && start.ActiveInHierarchy)
+        {
+            _driver.Tap(GoalsStartButton);
+            _lastTap = _host.Time.Time;
+            Taps++;
+            return true;
+        }
         var ui = m.hotdogTruckUI;
         if (ui == null || m.levelLogic?.levelStatus != LevelStatus.Progress) return false;
         return Decide(m, ui);
@@ -201,13 +207,16 @@ public sealed class BalanceBot
         return false;
     }
 
-    private bool IsAreaActive(string name) => _host.World.Find(name) != null;
+    /// <summary>Prefix of the kitchen's tap-area names ("Tap_Bread", "Tap_Plate0").</summary>
+    public const string TapPrefix = "Tap_";
+
+    private bool IsAreaActive(string name) => _host.World.Find(TapPrefix + name) != null;
 
     private bool TapIfActive(string name)
     {
         if (!IsAreaActive(name)) return false;
         // A tap that something covered still costs the player the time of a tap.
-        _driver.Tap(name);
+        _driver.Tap(TapPrefix + name);
         _lastTap = _host.Time.Time;
         Taps++;
         return true;
@@ -215,7 +224,7 @@ public sealed class BalanceBot
 
     private void DoubleTap(string name)
     {
-        _driver.DoubleTap(name);
+        _driver.DoubleTap(TapPrefix + name);
         _lastTap = _host.Time.Time;
         Taps += 2;
     }

@@ -1,7 +1,57 @@
+using System.CommandLine;
+
 namespace Savorvale.App;
 
-// Entry point; filled in as the program is built.
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, credentials and logs (default: the per-user data folder)" };
+        var scene = new Option<string>("--scene") { Description = "Scene to start in", DefaultValueFactory = _ => SceneRegistry.DefaultScene, HelpName = "NAME" };
+        var frames = new Option<int?>("--frames") { Description = "Quit with exit code 0 after N frames", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame (of --frames) as a 1920x1080 PNG", HelpName = "FILE" };
+        var seed = new Option<int?>("--seed") { Description = "Seed for the game's random numbers", HelpName = "N" };
+        var size = new Option<string>("--size") { Description = "Window size", DefaultValueFactory = _ => "1280x720", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
+        var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s steps, nothing drawn" };
+
+        var root = new RootCommand("Savorvale, a street-food cooking game")
+        {
+            dataDir, scene, frames, screenshot, seed, size, fullscreen, headless,
+        };
+        root.SetAction(result =>
+        {
+            var sizeText = result.GetValue(size) ?? "1280x720";
+            if (!LaunchOptions.TryParseSize(sizeText, out var w, out var h))
+            {
+                Console.Error.WriteLine($"--size must be WxH, e.g. 1600x900 (got '{sizeText}')");
+                return GameRunner.ExitUsage;
+            }
+            var n = result.GetValue(frames);
+            if (n is <= 0)
+            {
+                Console.Error.WriteLine("--frames must be at least 1");
+                return GameRunner.ExitUsage;
+            }
+            if (result.GetValue(screenshot) != null && n == null)
+            {
+                Console.Error.WriteLine("--screenshot is taken at the last frame, so it needs --frames N");
+                return GameRunner.ExitUsage;
+            }
+            var options = new LaunchOptions
+            {
+                DataDir = result.GetValue(dataDir),
+                Scene = result.GetValue(scene) ?? SceneRegistry.DefaultScene,
+                Frames = n,
+                Screenshot = result.GetValue(screenshot),
+                Seed = result.GetValue(seed),
+                Width = w,
+                Height = h,
+                Fullscreen = result.GetValue(fullscreen),
+                Headless = result.GetValue(headless),
+            };
+            return GameRunner.Run(options, Console.Out, Console.Error);
+        });
+        return root.Parse(args).Invoke();
+    }
 }

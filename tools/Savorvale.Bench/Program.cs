@@ -1,7 +1,21 @@
 namespace Savorvale.Bench;
 
-// Entry point; filled in as the program is built.
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|firstframe|settings|save</summary>
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        var rest = args.Length > 1 ? args[1..] : [];
+        switch (args.FirstOrDefault())
+        {
+            case "engine": return EngineFrameBench.Run(rest);
+            case "render": return RenderBench.Run(rest);
+            case "firstframe": return FirstFrameBench.Run(rest);
+            case "settings": return SettingsWriteBench.Run(args);
+            case "save": return SaveBench.Run(rest);
+            default:
+                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|firstframe|settings|save [--frames N]");
+                return 2;
+        }
+    }
 }

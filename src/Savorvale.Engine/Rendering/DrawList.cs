@@ -9,20 +9,10 @@ namespace Savorvale.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private Entry[] _entries = new Entry[256];
+    // Parallel arrays sorted by key: sorting primitive keys with their items allocates nothing.
+    private long[] _keys = new long[256];
+    private Renderer2D[] _renderers = new Renderer2D[256];
     private int _count;
-    private readonly EntryComparer _comparer = new();
-
-    private struct Entry
-    {
-        public Renderer2D Renderer;
-        public long Key;
-    }
-
-    private sealed class EntryComparer : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b) => a.Key.CompareTo(b.Key);
-    }
 
     public int Count => _count;
 
@@ -32,10 +22,16 @@ public sealed class DrawList
         _count = 0;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) CollectTree(roots[i]);
-        Array.Sort(_entries, 0, _count, _comparer);
+        // Draw order rarely changes between frames: a linear check saves the sort most of the time.
+        for (var i = 1; i < _count; i++)
+        {
+            if (_keys[i - 1] <= _keys[i]) continue;
+            Array.Sort(_keys, _renderers, 0, _count);
+            break;
+        }
     }
 
-    public Renderer2D this[int index] => _entries[index].Renderer;
+    public Renderer2D this[int index] => _renderers[index];
 
     private void CollectTree(GameObject go)
     {
@@ -44,10 +40,15 @@ public sealed class DrawList
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Renderer2D r || !r.EnabledCalled) continue;
-            if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+            if (_count == _keys.Length)
+            {
+                Array.Resize(ref _keys, _keys.Length * 2);
+                Array.Resize(ref _renderers, _renderers.Length * 2);
+            }
             // layer (16 bits) | order (24 bits) | traversal index (24 bits), each biased to sort signed values.
             var key = ((long)(r.SortingLayer + 0x8000) << 48) | ((long)(Math.Clamp(r.SortingOrder, -0x800000, 0x7FFFFF) + 0x800000) << 24) | (long)(_count & 0xFFFFFF);
-            _entries[_count++] = new Entry { Renderer = r, Key = key };
+            _keys[_count] = key;
+            _renderers[_count++] = r;
         }
         var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) CollectTree(children[i].GameObject);
@@ -61,7 +62,7 @@ public sealed class DrawList
         {
             Collect(host.World);
             var view = cam.ViewMatrix;
-            for (var i = 0; i < _count; i++) _entries[i].Renderer.Draw(renderer, view);
+            for (var i = 0; i < _count; i++) _renderers[i].Draw(renderer, view);
         }
         var layers = host.ScreenLayers.Layers;
         for (var i = 0; i < layers.Count; i++) layers[i].DrawLayer(renderer);
@@ -74,7 +75,7 @@ public sealed class DrawList
         Collect(world);
         for (var i = _count - 1; i >= 0; i--)
         {
-            var r = _entries[i].Renderer;
+            var r = _renderers[i];
             if (filter(r) && r.WorldBounds.Contains(worldPoint)) return r;
         }
         return null;

@@ -1,11 +1,79 @@
+using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 
 namespace Savorvale.Audio;
 
-// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
+/// <summary>
+/// The sound-effect player: one-shots by <see cref="AudioEnum"/>, overlapping freely, into the effects mixer
+/// group. The first manager becomes the instance and lives across scene loads; a later copy removes itself.
+/// </summary>
 public class SFXAudioManager : Component
 {
-    public static SFXAudioManager? GetInstance() => throw new NotImplementedException("scaffolding");
-    public void PlaySfx(AudioEnum audioEnum) => throw new NotImplementedException("scaffolding");
-    public void PlayClient(bool man) => throw new NotImplementedException("scaffolding");
+    private static SFXAudioManager? _instance;
+
+    public AudioSource? audioSource;
+    /// <summary>The clip of each identifier; when left empty the synthesised clips are filled in at start.</summary>
+    public List<Helper> helpers = new();
+
+    public static SFXAudioManager? GetInstance() => _instance;
+
+    /// <summary>Raised for every effect started (the tutorial and the tests listen).</summary>
+    public event Action<AudioEnum>? Played;
+
+    protected override void Awake()
+    {
+        if (_instance != null && _instance != this && !_instance.GameObject.IsDestroyed && ReferenceEquals(_instance.Host, Host))
+        {
+            GameObject.Destroy();
+            return;
+        }
+        _instance = this;
+        GameObject.DontDestroyOnLoad();
+        Host.ApplicationQuit += ClearInstance;
+
+        audioSource ??= GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        AudioRouting.Connect(Host);
+        AudioRouting.ToEffects(audioSource);
+        if (helpers.Count == 0)
+        {
+            SoundClips.WarmEffects();
+            foreach (var e in Enum.GetValues<AudioEnum>())
+                helpers.Add(new Helper(e, SoundClips.Get(e)));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) ClearInstance();
+    }
+
+    /// <summary>Plays the clip of the first helper for <paramref name="audioEnum"/> as a one-shot.</summary>
+    public void PlaySfx(AudioEnum audioEnum)
+    {
+        if (audioSource == null) return;
+        foreach (var helper in helpers)
+        {
+            if (helper.audioEnum != audioEnum) continue;
+            if (helper.audioClip == null) return;
+            audioSource.PlayOneShot(helper.audioClip);
+            Played?.Invoke(audioEnum);
+            return;
+        }
+        Host.Log.WarningOnce("sfx:" + audioEnum, $"no sound effect for {audioEnum}");
+    }
+
+    /// <summary>The sigh of a client who leaves angry: one of the two variants for a man or a woman, equally likely.</summary>
+    public void PlayClient(bool man)
+    {
+        var second = Host.Random.Range(0, 2) == 1;
+        PlaySfx(man
+            ? second ? AudioEnum.SightMan2 : AudioEnum.SightMan
+            : second ? AudioEnum.SightWoman2 : AudioEnum.SightWoman);
+    }
+
+    private void ClearInstance()
+    {
+        Host.ApplicationQuit -= ClearInstance;
+        if (_instance == this) _instance = null;
+    }
 }

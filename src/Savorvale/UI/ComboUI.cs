@@ -1,16 +1,140 @@
+using System.Globalization;
 using Savorvale.Core;
+using Savorvale.Data;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Routines;
+using Savorvale.Engine.Tweens;
+using Savorvale.Engine.UI;
 
 namespace Savorvale.UI;
 
-// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
+/// <summary>
+/// The combo meter: every dish served within the combo window adds a step (up to five, then it starts over),
+/// every window that runs out takes one away. The window is a fill tween, so it freezes with the tween time
+/// scale while the level is paused. Only counts while <see cref="comboObj"/> is shown.
+/// </summary>
 public class ComboUI : UsableFunction
 {
     public const int MAX_COMBO = 5;
-    public int comboCount;
-    public float comboTime = 1f;
-    public GameObject? comboObj;
+    public const string EasyComboBooster = "Easy Combo";
+    public const float RewardShowSeconds = 1.35f;
 
-    public void Combo(bool ad) => throw new NotImplementedException("scaffolding");
-    public void ShowComboText(int reward) => throw new NotImplementedException("scaffolding");
+    /// <summary>Text of the reward pop-up; the pop-up is the text's grandparent.</summary>
+    public Text? comboRewardText;
+    /// <summary>Its fill is the time left before the combo drops a step.</summary>
+    public Image? comboTimerImage;
+    /// <summary>Shows <see cref="comboCount"/> (0 to <see cref="MAX_COMBO"/>).</summary>
+    public Slider? comboCountSlider;
+    /// <summary>The whole combo display; the combo counts only while it is shown.</summary>
+    public GameObject? comboObj;
+    public int comboCount;
+    /// <summary>Seconds per combo step.</summary>
+    public float comboTime = 1f;
+
+    private Tween? _timerTween;
+    private Routine? _hideReward;
+
+    protected override void Start()
+    {
+        comboTime = GameData.GetInstance()?.IsBoosterUsed(EasyComboBooster) == true ? 2f : 1f;
+        if (comboCountSlider != null)
+        {
+            comboCountSlider.MinValue = 0;
+            comboCountSlider.MaxValue = MAX_COMBO;
+            comboCountSlider.Value = comboCount;
+        }
+    }
+
+    /// <summary><paramref name="ad"/> true: a dish was served; false: the combo window ran out.</summary>
+    public void Combo(bool ad)
+    {
+        if (ad)
+        {
+            if (comboObj == null || !comboObj.ActiveInHierarchy) return;
+            comboCount = comboCount < MAX_COMBO ? comboCount + 1 : 1;
+            ShowCount();
+            Track(comboCount);
+            RestartTimer();
+            return;
+        }
+
+        if (comboCount == 0) return;
+        comboCount--;
+        ShowCount();
+        if (comboCount > 0) RestartTimer();
+        else StopTimer();
+    }
+
+    /// <summary>Shows "+reward" on the pop-up and hides it again after <see cref="RewardShowSeconds"/>.</summary>
+    public void ShowComboText(int reward)
+    {
+        if (comboRewardText == null) return;
+        comboRewardText.Value = "+" + reward.ToString(CultureInfo.InvariantCulture);
+        var popup = RewardPopup;
+        if (popup == null) return;
+        popup.SetActive(true);
+        popup.Transform.LocalScale = System.Numerics.Vector2.One;
+        Host.Tweens.Kill(popup.Transform);
+        popup.Transform.PunchScale(new System.Numerics.Vector2(0.25f), 0.35f, 6);
+        StopRoutine(_hideReward);
+        _hideReward = ExecuteMethodAfter(RewardShowSeconds, () => popup.SetActive(false));
+    }
+
+    /// <summary>Coins a client pays on top when its dish has just brought the combo to <paramref name="comboCount"/>: 5 at 3, 10 at 5.</summary>
+    public static int ComboReward(int comboCount) => comboCount switch
+    {
+        3 => 5,
+        MAX_COMBO => 10,
+        _ => 0,
+    };
+
+    /// <summary>The pop-up object the reward text sits in (the text's grandparent).</summary>
+    public GameObject? RewardPopup => comboRewardText?.GameObject.Parent?.Parent;
+
+    private void ShowCount()
+    {
+        if (comboCountSlider != null) comboCountSlider.Value = comboCount;
+    }
+
+    private static void Track(int count)
+    {
+        var data = GameData.GetInstance();
+        if (data == null) return;
+        switch (count)
+        {
+            case 2:
+                data.TrackDailyQuest(-1, 1, -1, -1, -1, -1, -1, -1, -1, -1);
+                data.TrackAchivments(-1, 1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1);
+                break;
+            case 3:
+                data.TrackDailyQuest(-1, -1, -1, -1, 1, -1, -1, -1, -1, -1);
+                data.TrackAchivments(-1, -1, -1, -1, 1, -1, -1, -1, -1, -1, -1, -1, -1, -1);
+                break;
+            case 4:
+                data.TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1);
+                break;
+        }
+    }
+
+    private void RestartTimer()
+    {
+        StopTimer();
+        if (comboTimerImage == null) return;
+        comboTimerImage.FillAmount = 1f;
+        var tween = comboTimerImage.Fill(0f, comboTime).SetEase(Ease.Linear);
+        tween.OnComplete(() =>
+        {
+            if (_timerTween != tween) return;
+            _timerTween = null;
+            Combo(false);
+        });
+        _timerTween = tween;
+    }
+
+    private void StopTimer()
+    {
+        var running = _timerTween;
+        _timerTween = null;
+        running?.Kill();
+    }
 }

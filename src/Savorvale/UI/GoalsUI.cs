@@ -1,10 +1,28 @@
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
+using Savorvale.Engine.UI;
 
 namespace Savorvale.UI;
 
-// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
+/// <summary>One row of the goals popup: the goal's number, name and icon.</summary>
 public class GoalsUI : Component
 {
-    public void AsignGoal(string goalName, Sprite? goalSprite, float goalNumber) => throw new NotImplementedException("scaffolding");
+    public Text? numberText;
+    public Text? goalNameText;
+    public Image? goalImage;
+
+    /// <summary>
+    /// Sets the name (a term) and the icon; the number only when it is not 0, so the secondary restriction's row
+    /// keeps the number text it was built with.
+    /// </summary>
+    public void AsignGoal(string goalName, Sprite? goalSprite, float goalNumber)
+    {
+        if (goalNameText != null) goalNameText.Term = goalName;
+        if (goalImage != null)
+        {
+            goalImage.Sprite = goalSprite;
+            goalImage.Enabled = goalSprite != null;
+        }
+        if (goalNumber != 0 && numberText != null) numberText.Value = HudNumber.Format(goalNumber);
+    }
 }

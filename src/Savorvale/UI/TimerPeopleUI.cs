@@ -1,18 +1,105 @@
+using System.Text;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
 
 namespace Savorvale.UI;
 
-// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
+/// <summary>
+/// The level clock of a timer level or the client counter of a people level. The clock starts
+/// <see cref="StartDelay"/> seconds after the scene starts and stands still whenever the level is not in
+/// progress (pause, second-chance popup) or the manager has stopped the level.
+/// </summary>
 public class TimerPeopleUI : Component
 {
+    public const float StartDelay = 6f;
+    public const float AdSeconds = 30f;
+    public const int SecondChanceClients = 3;
+
+    public TimerType timerType = TimerType.MINUTES_SECONDS;
+    public GameObject? containerTimer;
+    public GameObject? containerPeople;
+    public Text? textTimer;
+    public Text? textPeople;
+    public bool withTimer;
     /// <summary>Level seconds left; read by the level logic, raised by the second-chance popup.</summary>
     public double timer;
+    /// <summary>Clients spawned so far; -1 before the first counter text.</summary>
+    public float keepValue = -1;
+    /// <summary>Seconds before the clock starts to run.</summary>
+    public float delay = StartDelay;
+    /// <summary>Clients of the level.</summary>
+    public float targetValue;
+    public IRestaurant? restaurant;
 
-    public void TimerInitialized(float time, IRestaurant restaurant) => throw new NotImplementedException("scaffolding");
-    public void PeopleInitialized(float targetValue, IRestaurant restaurant) => throw new NotImplementedException("scaffolding");
-    public void UpdatePoepleText(bool firstTime) => throw new NotImplementedException("scaffolding");
-    public void UpdatePeopleText() => throw new NotImplementedException("scaffolding");
+    private readonly StringBuilder _text = new();
+
+    public void TimerInitialized(float time, IRestaurant? restaurant)
+    {
+        this.restaurant = restaurant;
+        withTimer = true;
+        timer = time;
+        ShowTimer();
+        containerTimer?.SetActive(true);
+        containerPeople?.SetActive(false);
+    }
+
+    public void PeopleInitialized(float targetValue, IRestaurant? restaurant)
+    {
+        this.restaurant = restaurant;
+        withTimer = false;
+        this.targetValue = targetValue;
+        keepValue = -1;
+        containerPeople?.SetActive(true);
+        containerTimer?.SetActive(false);
+        UpdatePoepleText(true);
+    }
+
+    /// <summary>One more client has spawned (the first call, from the start, shows 0).</summary>
+    public void UpdatePoepleText(bool firstTime)
+    {
+        keepValue++;
+        WritePeople(firstTime ? 0 : keepValue);
+    }
+
+    /// <summary>The "+3 Clients" second chance: three more clients allowed.</summary>
+    public void UpdatePeopleText()
+    {
+        targetValue += SecondChanceClients;
+        WritePeople(Math.Max(0, keepValue));
+    }
+
     public double GetTimer() => timer;
-    public void AdTimer() => throw new NotImplementedException("scaffolding");
+
+    public void AdTimer()
+    {
+        timer += AdSeconds;
+        ShowTimer();
+    }
+
+    protected override void Update()
+    {
+        var dt = Host.Time.DeltaTime;
+        if (delay > 0)
+        {
+            delay -= dt;
+            return;
+        }
+        if (!withTimer || timer <= 0 || restaurant == null) return;
+        if (restaurant.GetLevelLogic()?.levelStatus != LevelStatus.Progress || !restaurant.GetLevelStatus()) return;
+        timer -= dt;
+        ShowTimer();
+    }
+
+    private void ShowTimer()
+    {
+        if (textTimer != null) textTimer.Value = TimerUI.TimerFormat(Math.Max(0, timer), timerType);
+    }
+
+    private void WritePeople(float count)
+    {
+        if (textPeople == null) return;
+        _text.Clear().Append(HudNumber.Format(count)).Append('/').Append(HudNumber.Format(targetValue));
+        textPeople.Value = _text.ToString();
+    }
 }

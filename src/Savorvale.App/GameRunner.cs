@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Savorvale.Desktop;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Platform;
+
+namespace Savorvale.App;
+
+/// <summary>Builds the host for the chosen platform and runs frames until asked to stop.</summary>
+public static class GameRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        if (!SceneExists(options.Scene, out var known))
+        {
+            error.WriteLine($"unknown scene '{options.Scene}'; known scenes: {string.Join(", ", known)}");
+            return ExitUsage;
+        }
+        if (options.Headless && options.Frames == null)
+        {
+            error.WriteLine("--headless needs --frames N (there is no window to close)");
+            return ExitUsage;
+        }
+        if (options.Headless && options.Screenshot != null)
+        {
+            error.WriteLine("--screenshot needs a window; it cannot be combined with --headless");
+            return ExitUsage;
+        }
+
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        Directory.CreateDirectory(dataDir);
+        var log = new EngineLog(Path.Combine(dataDir, "logs", "engine.log"));
+        IPlatform platform;
+        try
+        {
+            platform = options.Headless
+                ? new HeadlessPlatform()
+                : new RaylibPlatform(new RaylibPlatformOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen }, log);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine(e.Message);
+            log.Dispose();
+            return ExitFailure;
+        }
+
+        using var host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
+        if (platform is RaylibPlatform desktop) host.Audio.SetOutput(desktop.Audio);
+        SceneRegistry.RegisterAll(host.Scenes);
+        host.Scenes.LoadScene(options.Scene);
+        try
+        {
+            return platform is RaylibPlatform window ? RunWindow(host, window, options, output) : RunHeadless(host, options);
+        }
+        finally
+        {
+            platform.Dispose();
+        }
+    }
+
+    private static int RunHeadless(EngineHost host, LaunchOptions options)
+    {
+        host.RunFrames(options.Frames ?? 0);
+        return ExitOk;
+    }
+
+    private static int RunWindow(EngineHost host, RaylibPlatform window, LaunchOptions options, TextWriter output)
+    {
+        var screenshotOk = options.Screenshot == null;
+        window.ScreenshotTaken += path => screenshotOk = path != null;
+        var frame = 0;
+        while (!window.CloseRequested && !host.QuitRequested)
+        {
+            var last = options.Frames is { } n && frame == n - 1;
+            if (last && options.Screenshot != null) window.RequestScreenshot(options.Screenshot);
+            // Raylib's frame time; the first frame has none, and a stall (window drag) must not jump the game.
+            var dt = frame == 0 ? 1f / 60f : Math.Clamp(window.FrameTime, 0f, 0.1f);
+            host.Step(dt);
+            frame++;
+            if (frame == 1)
+            {
+                var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                host.Log.Info($"first frame presented {ms:F0} ms after process start");
+                output.WriteLine($"first-frame-ms: {ms:F0}");
+            }
+            if (options.Frames is { } total && frame >= total) break;
+        }
+        if (!screenshotOk)
+        {
+            host.Log.Error("the screenshot was not written");
+            return ExitFailure;
+        }
+        return ExitOk;
+    }
+
+    private static bool SceneExists(string name, out IReadOnlyList<string> known)
+    {
+        using var probe = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false) });
+        SceneRegistry.RegisterAll(probe.Scenes);
+        known = probe.Scenes.RegisteredScenes.Order(StringComparer.Ordinal).ToList();
+        return probe.Scenes.IsRegistered(name);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Input;
+using Savorvale.Engine.Platform;
+using Savorvale.Engine.Rendering;
+
+namespace Savorvale.Desktop;
+
+/// <summary>
+/// The desktop window: a resizable raylib window showing the 1920x1080 reference screen letterboxed to 16:9,
+/// input mapped into reference pixels, fullscreen on F11 or Alt+Enter, audio when a device exists.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private readonly RaylibRenderer _renderer;
+    private readonly EngineLog _log;
+    private bool _closeRequested;
+
+    public RaylibPlatform(RaylibPlatformOptions options, EngineLog log)
+    {
+        _log = log;
+        var warmup = SkiaWarmup.Start();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No VSyncHint: the game asks for 60 frames itself.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the scenes.
+        Raylib.SetTargetFPS(options.TargetFps);
+        if (options.Fullscreen) ToggleFullscreen();
+        _renderer = new RaylibRenderer(options.ResourcesRoot, log);
+        _renderer.Captured += path => ScreenshotTaken?.Invoke(path);
+        Audio = new RaylibAudioOutput(log);
+        UpdateViewport();
+        warmup.Wait();
+    }
+
+    public IRenderer Renderer => _renderer;
+    public RaylibRenderer RaylibRenderer => _renderer;
+    public RaylibAudioOutput Audio { get; }
+
+    public bool CloseRequested => _closeRequested || Raylib.WindowShouldClose();
+    public bool IsFocused => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public Viewport Viewport => _renderer.WindowViewport;
+
+    /// <summary>Seconds the last frame took, as raylib measured it.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>Raised after a requested screenshot was written (with its path), or failed (with null).</summary>
+    public event Action<string?>? ScreenshotTaken;
+
+    /// <summary>The next drawn frame is saved as a 1920x1080 PNG of the reference screen.</summary>
+    public void RequestScreenshot(string path) => _renderer.RequestCapture(path);
+
+    public void RequestClose() => _closeRequested = true;
+
+    public string Clipboard
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value ?? "");
+    }
+
+    public bool OpenUrl(string url)
+    {
+        var ok = UrlLauncher.Open(url);
+        if (!ok) _log.Warning("could not open the address in a browser");
+        return ok;
+    }
+
+    public void PollInput(InputState input)
+    {
+        UpdateViewport();
+        var v = _renderer.WindowViewport;
+        var pointer = v.WindowToReference(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) input.PressPointer(pointer);
+        else if (input.PointerHeld) input.ReleasePointer(pointer);
+        else input.SetPointerPosition(pointer);
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddWheel(wheel);
+        foreach (var (key, rl) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(rl));
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000) input.TypeCharacter((char)c);
+            else
+            {
+                var v2 = c - 0x10000;
+                input.TypeCharacter((char)(0xD800 + (v2 >> 10)));
+                input.TypeCharacter((char)(0xDC00 + (v2 & 0x3FF)));
+            }
+        }
+        var alt = input.IsKeyDown(Key.LeftAlt) || input.IsKeyDown(Key.RightAlt);
+        if (input.WasKeyPressed(Key.F11) || (alt && input.WasKeyPressed(Key.Enter))) ToggleFullscreen();
+    }
+
+    public void Present()
+    {
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Fullscreen on the current monitor without a mode switch, so the desktop stays as it was.</summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        UpdateViewport();
+    }
+
+    private void UpdateViewport()
+    {
+        var v = Viewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (v != _renderer.WindowViewport) _renderer.WindowViewport = v;
+    }
+
+    public void Dispose()
+    {
+        Audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using Raylib_cs;
+using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Rendering;
+using Color = Savorvale.Engine.Rendering.Color;
+
+namespace Savorvale.Desktop;
+
+/// <summary>
+/// Draws the engine's frame with raylib. Sprites and text are rasterised by Skia into textures the first time
+/// they are drawn at a scale bucket, then reused; everything blends premultiplied, as Skia's pixels are.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int EvictAfterFrames = 600;
+    private readonly string _artRoot;
+    private readonly EngineLog _log;
+    private readonly FontSet _fonts;
+    private readonly TextLayoutEngine _layout;
+    private readonly SkiaRasterizer _rasterizer;
+    private readonly Dictionary<(string Path, int Bucket), GpuTexture> _sprites = new();
+    private readonly HashSet<string> _brokenSprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<TextBlock, TextEntry> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<RectF> _clips = new();
+    private readonly Vector2[] _fan = new Vector2[8];
+    private readonly TextureAtlas _atlas = new();
+    private Viewport _viewport = Viewport.Letterbox(1280, 720);
+    private RenderTexture2D _capture;
+    private string? _capturePath;
+    private bool _capturing;
+    private long _frame;
+
+    private sealed class TextEntry
+    {
+        public int Version;
+        public TextLayout? Layout;
+        public GpuTexture? Texture;
+        public int Bucket = int.MinValue;
+        public long LastUsedFrame;
+    }
+
+    public RaylibRenderer(string resourcesRoot, EngineLog log)
+    {
+        _artRoot = Path.Combine(resourcesRoot, "Art");
+        _log = log;
+        _fonts = new FontSet(log);
+        _layout = new TextLayoutEngine(_fonts);
+        _rasterizer = new SkiaRasterizer(log, _layout);
+    }
+
+    /// <summary>Textures currently held (sprites and texts), for benchmarks and leak checks.</summary>
+    public int CachedTextureCount => _sprites.Count + _texts.Count;
+
+    /// <summary>Set by the platform each frame from the window size.</summary>
+    internal Viewport WindowViewport { get; set; } = Viewport.Letterbox(1280, 720);
+
+    /// <summary>The next frame is drawn at reference size into an off-screen target and saved to this PNG.</summary>
+    internal void RequestCapture(string path) => _capturePath = path;
+
+    /// <summary>Raised with the PNG path after a capture was written, or with null when writing failed.</summary>
+    internal event Action<string?>? Captured;
+
+    public void BeginFrame(Color clear)
+    {
+        _frame++;
+        Raylib.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        _capturing = _capturePath != null;
+        if (_capturing)
+        {
+            if (_capture.Id == 0) _capture = Raylib.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+            Raylib.BeginTextureMode(_capture);
+            _viewport = Viewport.Reference;
+            Raylib.ClearBackground(ToRaylib(clear with { A = 1 }));
+        }
+        else
+        {
+            _viewport = WindowViewport;
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (!_capturing)
+            DrawRect(Matrix3x2.Identity, new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight), clear with { A = 1 });
+    }
+
+    public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Vector2 size, Color tint, in SpriteFill fill)
+    {
+        if (tint.A <= 0f || (fill.Method != FillMethod.None && fill.Amount <= 0f)) return;
+        var m = transform * _viewport.Matrix;
+        var texture = sprite.IsMissing ? null : SpriteTexture(sprite, size, RasterScale.OfMatrix(m));
+        if (texture == null)
+        {
+            DrawRect(transform, size, Color.Magenta with { A = tint.A });
+            return;
+        }
+        var c = Premultiply(tint);
+        if (fill.IsFull) Quad(texture, m, Vector2.Zero, size, Vector2.Zero, Vector2.One, c);
+        else if (fill.Method == FillMethod.Radial360) RadialFan(texture, m, size, fill, c);
+        else LinearFill(texture, m, size, fill, c);
+    }
+
+    public void DrawRect(in Matrix3x2 transform, Vector2 size, Color color)
+    {
+        if (color.A <= 0f) return;
+        var shapes = Raylib.GetShapesTexture();
+        var r = Raylib.GetShapesTextureRectangle();
+        var uv0 = new Vector2(r.X / shapes.Width, r.Y / shapes.Height);
+        var uv1 = new Vector2((r.X + r.Width) / shapes.Width, (r.Y + r.Height) / shapes.Height);
+        // The middle of the shapes texel, so the whole quad samples solid white.
+        var mid = (uv0 + uv1) / 2f;
+        Quad(shapes.Id, transform * _viewport.Matrix, Vector2.Zero, size, mid, mid, Premultiply(color));
+    }
+
+    public void DrawText(TextBlock text, in Matrix3x2 transform, Color color)
+    {
+        if (color.A <= 0f || text.Text.Length == 0) return;
+        var entry = TextEntryFor(text);
+        entry.LastUsedFrame = _frame;
+        var layout = entry.Layout!;
+        if (layout.Pieces.Count == 0) return;
+        var m = transform * _viewport.Matrix;
+        var bucket = RasterScale.Bucket(RasterScale.OfMatrix(m));
+        if (entry.Texture == null || entry.Bucket != bucket)
+        {
+            entry.Texture?.Unload();
+            using var bitmap = _rasterizer.RasterizeText(layout, RasterScale.ScaleOf(bucket));
+            entry.Texture = GpuTexture.Upload(bitmap);
+            entry.Bucket = bucket;
+        }
+        var b = layout.Bounds;
+        Quad(entry.Texture, m, b.Min, b.Max, Vector2.Zero, Vector2.One, Premultiply(color));
+    }
+
+    public Vector2 MeasureText(TextBlock text) => text.Text.Length == 0 ? Vector2.Zero : TextEntryFor(text).Layout!.Size;
+
+    /// <summary>The layout the block is drawn with (lines, bounds); laid out again only when the block changed.</summary>
+    public TextLayout LayoutOf(TextBlock text) => TextEntryFor(text).Layout!;
+
+    public void PushClip(RectF screenRect)
+    {
+        var rect = _clips.Count > 0 ? _clips.Peek().Intersect(screenRect) : screenRect;
+        _clips.Push(rect);
+        ApplyClip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) ApplyClip(_clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    public void EndFrame()
+    {
+        if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
+        Raylib.EndBlendMode();
+        if (_capturing) FinishCapture();
+        if (_frame % 300 == 0) Evict();
+    }
+
+    private void FinishCapture()
+    {
+        Raylib.EndTextureMode();
+        var path = _capturePath!;
+        _capturePath = null;
+        _capturing = false;
+        string? written = null;
+        var image = Raylib.LoadImageFromTexture(_capture.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, path)) written = path;
+            else _log.Error($"screenshot could not be written to '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"screenshot could not be written to '{path}': {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        // Show the captured frame in the window too, letterboxed.
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var v = WindowViewport;
+        var src = new Rectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
+        var dst = new Rectangle(v.Offset.X, v.Offset.Y, Camera.ReferenceWidth * v.Scale, Camera.ReferenceHeight * v.Scale);
+        Raylib.DrawTexturePro(_capture.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Captured?.Invoke(written);
+    }
+
+    private GpuTexture? SpriteTexture(Sprite sprite, Vector2 size, float scale)
+    {
+        if (_brokenSprites.Contains(sprite.Path)) return null;
+        // Bucket on texels per sprite pixel, so one texture serves every draw of similar on-screen size.
+        var bucket = RasterScale.Bucket(scale);
+        if (_sprites.TryGetValue((sprite.Path, bucket), out var cached))
+        {
+            cached.LastUsedFrame = _frame;
+            return cached;
+        }
+        var s = RasterScale.ScaleOf(bucket);
+        var file = Path.Combine(_artRoot, sprite.Path + ".svg");
+        using var bitmap = _rasterizer.RasterizeSvg(file, sprite.Path, (int)MathF.Ceiling(size.X * s), (int)MathF.Ceiling(size.Y * s));
+        if (bitmap == null)
+        {
+            _brokenSprites.Add(sprite.Path);
+            return null;
+        }
+        var texture = _atlas.Add(bitmap);
+        texture.LastUsedFrame = _frame;
+        _sprites[(sprite.Path, bucket)] = texture;
+        return texture;
+    }
+
+    private TextEntry TextEntryFor(TextBlock text)
+    {
+        if (!_texts.TryGetValue(text, out var entry)) _texts[text] = entry = new TextEntry { Version = -1, LastUsedFrame = _frame };
+        if (entry.Version != text.Version || entry.Layout == null)
+        {
+            entry.Layout = _layout.Layout(text);
+            entry.Version = text.Version;
+            entry.Texture?.Unload();
+            entry.Texture = null;
+        }
+        return entry;
+    }
+
+    private void LinearFill(GpuTexture tex, in Matrix3x2 m, Vector2 size, in SpriteFill fill, Raylib_cs.Color c)
+    {
+        var a = Math.Clamp(fill.Amount, 0f, 1f);
+        Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
+        if (fill.Method == FillMethod.Horizontal)
+        {
+            if (fill.Origin == 0) uv1.X = a;
+            else uv0.X = 1 - a;
+        }
+        else
+        {
+            // Vertical origin 0 is the bottom; local y runs down.
+            if (fill.Origin == 0) uv0.Y = 1 - a;
+            else uv1.Y = a;
+        }
+        Quad(tex, m, uv0 * size, uv1 * size, uv0, uv1, c);
+    }
+
+    private void RadialFan(GpuTexture tex, in Matrix3x2 m, Vector2 size, in SpriteFill fill, Raylib_cs.Color c)
+    {
+        var sweep = Math.Clamp(fill.Amount, 0f, 1f) * MathF.Tau;
+        // Angles on screen, y down: origin 0 top, 1 right, 2 bottom, 3 left; clockwise increases the angle.
+        var start = -MathF.PI / 2 + (fill.Origin & 3) * MathF.PI / 2;
+        var dir = fill.Clockwise ? 1f : -1f;
+        var n = 0;
+        _fan[n++] = SquarePoint(start);
+        // Corners sit at odd multiples of 45 degrees from any origin; include those inside the sweep so edges stay straight.
+        for (var k = 1; k <= 4; k++)
+        {
+            var t = (2 * k - 1) * MathF.PI / 4;
+            if (t >= sweep) break;
+            _fan[n++] = SquarePoint(start + dir * t);
+        }
+        _fan[n++] = SquarePoint(start + dir * sweep);
+        var centre = new Vector2(0.5f, 0.5f);
+        // Each wedge is a quad with its last corner repeated: staying in quad mode keeps raylib's batch on our texture.
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i + 1 < n; i++)
+        {
+            Vertex(tex, m, centre, size);
+            Vertex(tex, m, _fan[i], size);
+            Vertex(tex, m, _fan[i + 1], size);
+            Vertex(tex, m, _fan[i + 1], size);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="angle"/> leaves the unit box, in 0..1 coordinates.</summary>
+    private static Vector2 SquarePoint(float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var k = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f, 0.5f) + d * k;
+    }
+
+    private static void Vertex(GpuTexture tex, in Matrix3x2 m, Vector2 local, Vector2 size)
+    {
+        var p = Vector2.Transform(local * size, m);
+        var uv = tex.Uv(local);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void Quad(GpuTexture tex, in Matrix3x2 m, Vector2 p0, Vector2 p1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c) =>
+        Quad(tex.Id, m, p0, p1, tex.Uv(uv0), tex.Uv(uv1), c);
+
+    private static void Quad(uint tex, in Matrix3x2 m, Vector2 p0, Vector2 p1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c)
+    {
+        var tl = Vector2.Transform(p0, m);
+        var bl = Vector2.Transform(new Vector2(p0.X, p1.Y), m);
+        var br = Vector2.Transform(p1, m);
+        var tr = Vector2.Transform(new Vector2(p1.X, p0.Y), m);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(uv0.X, uv0.Y); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uv0.X, uv1.Y); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uv1.X, uv1.Y); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uv1.X, uv0.Y); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void ApplyClip(RectF rect)
+    {
+        var min = _viewport.ReferenceToWindow(rect.Min);
+        var max = _viewport.ReferenceToWindow(rect.Max);
+        var x = (int)MathF.Floor(min.X);
+        var y = (int)MathF.Floor(min.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(max.X) - x), Math.Max(0, (int)MathF.Ceiling(max.Y) - y));
+    }
+
+    private void Evict()
+    {
+        List<(string, int)>? dropSprites = null;
+        foreach (var (key, t) in _sprites)
+            if (_frame - t.LastUsedFrame > EvictAfterFrames) (dropSprites ??= new()).Add(key);
+        if (dropSprites != null)
+            foreach (var key in dropSprites) { _sprites[key].Unload(); _sprites.Remove(key); }
+        List<TextBlock>? dropTexts = null;
+        foreach (var (key, e) in _texts)
+            if (_frame - e.LastUsedFrame > EvictAfterFrames) (dropTexts ??= new()).Add(key);
+        if (dropTexts != null)
+            foreach (var key in dropTexts) { _texts[key].Texture?.Unload(); _texts.Remove(key); }
+    }
+
+    private static Raylib_cs.Color Premultiply(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new Raylib_cs.Color(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        foreach (var t in _sprites.Values) t.Unload();
+        _sprites.Clear();
+        foreach (var e in _texts.Values) e.Texture?.Unload();
+        _texts.Clear();
+        if (_capture.Id != 0) Raylib.UnloadRenderTexture(_capture);
+        _atlas.Dispose();
+        _layout.Dispose();
+        _fonts.Dispose();
+    }
+}

@@ -1,0 +1,34 @@
+using SkiaSharp;
+
+namespace Savorvale.Desktop;
+
+/// <summary>Packs small rasterised pictures into shared pages; big ones get a texture of their own.</summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    public const int MaxRegionSide = 512;
+    private readonly List<AtlasPage> _pages = new();
+
+    public int PageCount => _pages.Count;
+
+    public GpuTexture Add(SKBitmap bitmap)
+    {
+        if (bitmap.Width > MaxRegionSide || bitmap.Height > MaxRegionSide) return GpuTexture.Upload(bitmap);
+        if (_pages.Count > 0 && _pages[^1].TryAdd(bitmap) is { } region) return region;
+        if (_pages.Count > 0)
+        {
+            var full = _pages[^1];
+            full.Retired = true;
+            if (full.IsEmpty) { full.Unload(); _pages.Remove(full); }
+        }
+        _pages.RemoveAll(p => p.Retired && p.IsEmpty);
+        var page = new AtlasPage();
+        _pages.Add(page);
+        return page.TryAdd(bitmap) ?? GpuTexture.Upload(bitmap);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages) p.Unload();
+        _pages.Clear();
+    }
+}

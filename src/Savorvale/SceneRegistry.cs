@@ -1,0 +1,17 @@
+using Savorvale.DevScenes;
+using Savorvale.Engine.Scenes;
+
+namespace Savorvale;
+
+/// <summary>Every scene the game can load, by name: the one place scenes are registered.</summary>
+public static class SceneRegistry
+{
+    /// <summary>Loaded when no scene is asked for.</summary>
+    public const string DefaultScene = EngineGallerySceneBuilder.SceneName;
+
+    public static void RegisterAll(SceneManager scenes)
+    {
+        scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
+        scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
+    }
+}

@@ -13,5 +13,6 @@ public static class SceneRegistry
     {
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
+        scenes.Register(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Build);
     }
 }

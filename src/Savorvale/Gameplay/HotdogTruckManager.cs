@@ -146,6 +146,8 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
 
     protected override void Update()
     {
+        // On the desktop, Esc is the pause button.
+        if (Host.Input.WasKeyPressed(Engine.Input.Key.Escape) && CanPause && buttonPause is not { ActiveInHierarchy: false }) OnPauseButtonClicked();
         if (levelLogic == null || levelLogic.levelStatus == LevelStatus.None || !levelStatus) return;
         HandleSoundFrying();
         levelLogic.Update(Host.Time.DeltaTime);

@@ -1,4 +1,5 @@
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Input;
 using Savorvale.Engine.Platform;
 using Savorvale.Foods;
 using Savorvale.UI;
@@ -9,6 +10,8 @@ namespace Savorvale.Gameplay.Bot;
 /// Plays a running hot-dog level through the tap areas a player uses, at a human pace: at most one tap every
 /// <see cref="TapInterval"/> seconds of game time, each chosen from what the screen shows (the orders in the
 /// bubbles of the clients at the counter, what lies on each plate, what each station is doing).
+/// On a headless host it taps through the headless driver (a press on one frame, the release on the next);
+/// in a window, where the pointer belongs to the player, it presses the same tap areas and buttons directly.
 /// </summary>
 public sealed class BalanceBot
 {
@@ -16,21 +19,33 @@ public sealed class BalanceBot
     public const string GoalsStartButton = "PopupGoalsStart";
 
     private readonly EngineHost _host;
-    private readonly HeadlessDriver _driver;
+    private readonly HeadlessDriver? _driver;
+    private string? _secondPress;
+    private long _secondPressFrame;
     private double _lastTap = double.NegativeInfinity;
     private readonly List<List<int>> _wanted = new();
 
     public BalanceBot(EngineHost host)
     {
         _host = host;
-        _driver = new HeadlessDriver(host);
+        _driver = host.Platform is HeadlessPlatform ? new HeadlessDriver(host) : null;
     }
 
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
 
     /// <summary>Frame time the bot steps the game with.</summary>
-    public float FrameTime { get => _driver.FrameTime; set => _driver.FrameTime = value; }
+    public float FrameTime
+    {
+        get => _frameTime;
+        set
+        {
+            _frameTime = value;
+            if (_driver != null) _driver.FrameTime = value;
+        }
+    }
+
+    private float _frameTime = 1f / 60f;
 
     /// <summary>
     /// Steps the game until the level ends or <paramref name="maxSeconds"/> of game time pass; true when it ended.
@@ -52,12 +67,17 @@ public sealed class BalanceBot
     /// <summary>One look at the screen; taps when the pace allows and something is worth doing.</summary>
     public bool Think()
     {
+        if (_secondPress != null && _host.Time.FrameCount >= _secondPressFrame)
+        {
+            Press(_secondPress);
+            _secondPress = null;
+        }
         if (_host.Time.Time - _lastTap < TapInterval) return false;
         var m = HotdogTruckManager.GetInstance();
         if (m == null || m.IsFinished) return false;
         if (_host.World.Find(GoalsStartButton) is { } start && start.ActiveInHierarchy)
         {
-            _driver.Tap(GoalsStartButton);
+            Press(GoalsStartButton);
             _lastTap = _host.Time.Time;
             Taps++;
             return true;
@@ -216,15 +236,37 @@ public sealed class BalanceBot
     {
         if (!IsAreaActive(name)) return false;
         // A tap that something covered still costs the player the time of a tap.
-        _driver.Tap(TapPrefix + name);
+        Press(TapPrefix + name);
         _lastTap = _host.Time.Time;
         Taps++;
         return true;
     }
 
+    /// <summary>One tap on the named object: through the driver when headless, else a direct press.</summary>
+    private void Press(string objectName)
+    {
+        if (_driver != null)
+        {
+            _driver.Tap(objectName);
+            return;
+        }
+        var go = _host.World.Find(objectName);
+        if (go == null) return;
+        var data = new PointerEventData();
+        if (go.GetComponent<IPointerDownHandler>() is { } area) area.OnPointerDown(data);
+        else if (go.GetComponent<IPointerClickHandler>() is { } button) button.OnPointerClick(data);
+    }
+
     private void DoubleTap(string name)
     {
-        _driver.DoubleTap(TapPrefix + name);
+        if (_driver != null) _driver.DoubleTap(TapPrefix + name);
+        else
+        {
+            // The second press lands four frames later, well inside the double-tap window.
+            Press(TapPrefix + name);
+            _secondPress = TapPrefix + name;
+            _secondPressFrame = _host.Time.FrameCount + 4;
+        }
         _lastTap = _host.Time.Time;
         Taps += 2;
     }

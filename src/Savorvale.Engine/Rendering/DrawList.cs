@@ -10,7 +10,7 @@ namespace Savorvale.Engine.Rendering;
 public sealed class DrawList
 {
     // Parallel arrays sorted by key: sorting primitive keys with their items allocates nothing.
-    private long[] _keys = new long[256];
+    private ulong[] _keys = new ulong[256];
     private Renderer2D[] _renderers = new Renderer2D[256];
     private int _count;
 
@@ -46,7 +46,8 @@ public sealed class DrawList
                 Array.Resize(ref _renderers, _renderers.Length * 2);
             }
             // layer (16 bits) | order (24 bits) | traversal index (24 bits), each biased to sort signed values.
-            var key = ((long)(r.SortingLayer + 0x8000) << 48) | ((long)(Math.Clamp(r.SortingOrder, -0x800000, 0x7FFFFF) + 0x800000) << 24) | (long)(_count & 0xFFFFFF);
+            // Unsigned, so a biased layer of 0x8000 and above does not land on the sign bit.
+            var key = ((ulong)(uint)(Math.Clamp(r.SortingLayer, -0x8000, 0x7FFF) + 0x8000) << 48) | ((ulong)(uint)(Math.Clamp(r.SortingOrder, -0x800000, 0x7FFFFF) + 0x800000) << 24) | (uint)(_count & 0xFFFFFF);
             _keys[_count] = key;
             _renderers[_count++] = r;
         }

@@ -1,15 +1,209 @@
+using System.Numerics;
 using Savorvale.Core;
+using Savorvale.Data;
+using Savorvale.Dialog;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Routines;
+using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
+using TextWriter = Savorvale.Dialog.TextWriter;
 
 namespace Savorvale.Tutorial;
 
-// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
-public class TutorialFirsPlay : UsableFunction
+/// <summary>
+/// The first level's guided start: a hint hand and a highlight circle lead the player from throwing away a
+/// plate to serving the first client, one step at a time. The truck manager's tap handlers advance it
+/// (see <see cref="TutorialHooks"/>); it spawns the first client itself and starts the level when it ends.
+/// </summary>
+public sealed class TutorialFirsPlay : UsableFunction
 {
-    public int currentStep;
+    public const string TutorialPart = "Part Three";
+    public const int LastStep = 5;
 
-    public void NextStepTutorial() => throw new NotImplementedException("scaffolding");
-    public void BackStepTutorial(int step) => throw new NotImplementedException("scaffolding");
-    public void HintClientArrived() => throw new NotImplementedException("scaffolding");
-    public void SetIRestaurant(IRestaurant restaurant) => throw new NotImplementedException("scaffolding");
+    public int currentStep = -1;
+    public GameObject? dialogHolder;
+    public Text? dialogText;
+    public List<string> dialoguesText = new();
+    public Transform? parentPositions;
+    public List<Vector2> circleMaskPosititons = new();
+    public HighlightCircle? circleMask;
+    public HintHand? hintHand;
+    public float timePerCharacter = 0.035f;
+    public GameObject? goal1;
+    public GameObject? goal2;
+    public GameObject? x2Obj;
+    public GameObject? buttonDoubleTapObj;
+    public IRestaurant? irestaurant;
+    public bool burned_hotdog = true;
+
+    public string tapCookedText = "Tap on the hotdog to send it to the plate.";
+    public string throwText = "Double tap here to throw away the food.";
+    public float tapHintDelay = 3f;
+    public float throwHintDelay = 10f;
+
+    /// <summary>The circle trigger of each hint position, in the order of <see cref="circleMaskPosititons"/>.</summary>
+    public static readonly string[] CircleTriggers = { "Scene_Plate", "Scene_Bread", "Scene_Hotdog", "Scene_Pan" };
+
+    private readonly List<Routine> _stepRoutines = new();
+
+    /// <summary>Raised after a step has been run, with its number.</summary>
+    public event Action<int>? StepStarted;
+
+    /// <summary>The text last handed to the typewriter (localised, name put in).</summary>
+    public string LastTypedText { get; private set; } = "";
+
+    /// <summary>Takes texts, timings and hint places from designers' data.</summary>
+    public void Configure(TutorialFirstPlaySteps steps)
+    {
+        timePerCharacter = steps.timePerCharacter;
+        dialoguesText = new List<string>(steps.dialoguesText);
+        tapCookedText = steps.tapCookedText;
+        throwText = steps.throwText;
+        tapHintDelay = steps.tapHintDelay;
+        throwHintDelay = steps.throwHintDelay;
+    }
+
+    public void SetIRestaurant(IRestaurant restaurant) => irestaurant = restaurant;
+
+    public void NextStepTutorial()
+    {
+        currentStep++;
+        RunStep();
+    }
+
+    public void BackStepTutorial(int step)
+    {
+        currentStep = step;
+        RunStep();
+    }
+
+    /// <summary>Appends the local position of every child of <see cref="parentPositions"/> to the hint positions.</summary>
+    public void GetPositions()
+    {
+        if (parentPositions == null) return;
+        foreach (var child in parentPositions.Children) circleMaskPosititons.Add(child.LocalPosition);
+    }
+
+    /// <summary>The first client reached the counter: point at the plate to serve it.</summary>
+    public void HintClientArrived()
+    {
+        if (currentStep != 4) return;
+        Type(TextOf(4));
+        hintHand?.GameObject.SetActive(true);
+        circleMask?.GameObject.SetActive(true);
+        circleMask?.SetTrigger(CircleTriggers[0]);
+        HandTo(0);
+    }
+
+    /// <summary>A tap on the speech box completes the line being typed.</summary>
+    public void OnDialogClick()
+    {
+        if (TextWriter.isWriting) TextWriter.StopWriter();
+    }
+
+    private void RunStep()
+    {
+        // A step's delayed hints belong to it: going on (or back) before they fire drops them.
+        foreach (var r in _stepRoutines) StopRoutine(r);
+        _stepRoutines.Clear();
+        x2Obj?.SetActive(false);
+        buttonDoubleTapObj?.SetActive(false);
+        hintHand?.SetBool(HintHand.DoubleTapParameter, false);
+
+        switch (currentStep)
+        {
+            case 0:
+                buttonDoubleTapObj?.SetActive(true);
+                goal2?.SetActive(false);
+                ShowCircle(0);
+                HandTo(0);
+                Type(TextOf(0));
+                hintHand?.GameObject.SetActive(true);
+                x2Obj?.SetActive(true);
+                hintHand?.SetBool(HintHand.DoubleTapParameter, true);
+                break;
+            case 1:
+                ShowCircle(1);
+                HandTo(1);
+                hintHand?.GameObject.SetActive(true);
+                Type(TextOf(1));
+                break;
+            case 2:
+                ShowCircle(2);
+                HandTo(2);
+                hintHand?.GameObject.SetActive(true);
+                Type(TextOf(2));
+                break;
+            case 3:
+                ShowCircle(3);
+                hintHand?.GameObject.SetActive(false);
+                HandTo(3);
+                Type(TextOf(3));
+                _stepRoutines.Add(ExecuteMethodAfter(tapHintDelay, () =>
+                {
+                    hintHand?.GameObject.SetActive(true);
+                    Type(tapCookedText);
+                    _stepRoutines.Add(ExecuteMethodAfter(throwHintDelay, () =>
+                    {
+                        if (!burned_hotdog) return;
+                        hintHand?.GameObject.SetActive(true);
+                        x2Obj?.SetActive(true);
+                        hintHand?.SetBool(HintHand.DoubleTapParameter, true);
+                        Type(throwText);
+                    }));
+                }));
+                break;
+            case 4:
+                burned_hotdog = false;
+                if (irestaurant != null)
+                {
+                    irestaurant.InstantiateClient(0);
+                    var logic = irestaurant.GetLevelLogic();
+                    if (logic != null) logic.currentClientsOnScreen++;
+                }
+                else Host.Log.Warning("first-play tutorial has no level manager to spawn its client");
+                hintHand?.GameObject.SetActive(false);
+                circleMask?.GameObject.SetActive(false);
+                break;
+            case LastStep:
+                if (GameData.GetInstance() is { } store) store.MarkCompleteTutorialPart(TutorialPart);
+                else Host.Log.Warning($"no game data store: \"{TutorialPart}\" not marked");
+                irestaurant?.SetLevelStatus(true);
+                hintHand?.GameObject.SetActive(false);
+                circleMask?.GameObject.SetActive(false);
+                dialogHolder?.SetActive(false);
+                break;
+            default:
+                return;
+        }
+        StepStarted?.Invoke(currentStep);
+    }
+
+    private void ShowCircle(int position)
+    {
+        if (circleMask == null) return;
+        circleMask.GameObject.SetActive(true);
+        circleMask.SetTrigger(CircleTriggers[position]);
+    }
+
+    private void HandTo(int position)
+    {
+        if (hintHand == null) return;
+        if (position < circleMaskPosititons.Count) hintHand.PointAt(circleMaskPosititons[position]);
+        else Host.Log.WarningOnce($"tutorial-hint:{position}", $"first-play tutorial has no hint position {position}");
+    }
+
+    private string TextOf(int step)
+    {
+        if (step < dialoguesText.Count) return dialoguesText[step];
+        Host.Log.WarningOnce($"tutorial-text:{step}", $"first-play tutorial has no text for step {step}");
+        return "";
+    }
+
+    private void Type(string term)
+    {
+        if (dialogText == null || string.IsNullOrEmpty(term)) return;
+        LastTypedText = UserName.Put(Host.Localization.Get(term), UserName.Current());
+        TextWriter.AddWriter_Static(dialogText, LastTypedText, timePerCharacter, null);
+    }
 }

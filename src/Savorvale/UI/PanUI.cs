@@ -1,20 +1,195 @@
+using System.Numerics;
+using Savorvale.Audio;
+using Savorvale.Engine.Animation;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Particles;
+using Savorvale.Engine.Rendering;
+using Savorvale.Engine.Tweens;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
+using Savorvale.UI.Stations;
 
 namespace Savorvale.UI;
 
-// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
+/// <summary>
+/// A single-item cooking station (sausage pan, burger pan): raw food is laid down by an animation, cooks over
+/// <see cref="CookTime"/>, waits <see cref="BurnTime"/> to be taken and then burns.
+/// </summary>
 public class PanUI : Component
 {
-    public FoodStatus FoodStatus { get; set; }
-    public float CookTime { get; set; }
-    public float BurnTime { get; set; }
+    public const string HotdogTapGroup = "Hotdog";
 
-    public void ActivatePan(float cookTime, float burnTime, IRestaurant restaurant) => throw new NotImplementedException("scaffolding");
-    public void StartBeginToMadeHotdogAnimation() => throw new NotImplementedException("scaffolding");
-    public void BeginToMadeHotdog() => throw new NotImplementedException("scaffolding");
-    public void BeginToBurnHotdog() => throw new NotImplementedException("scaffolding");
-    public void ReleasePan() => throw new NotImplementedException("scaffolding");
-    public void GoHotdogTo(Transform transformDestination, float _timeToDestination, bool toTrash, Action? actionAfter) => throw new NotImplementedException("scaffolding");
+    public TimerCookUI? timerCookUI;
+    public GameObject? panObj;
+    public SpriteRenderer? baseHotdog;
+    public SpriteRenderer? madeHotdog;
+    public SpriteRenderer? burnedHotdog;
+    public ParticleSystem? panParticleSystem;
+    public ParticleSystem?[] jarParticleSystems = [];
+    public float timeToDestination = 0.3f;
+    public Ease ease = Ease.InBack;
+    public SpriteRenderer? madeHotdogAnim;
+    public SpriteRenderer? burnedHotdogAnim;
+    public Animator? panAnimator;
+    public float cookTime, burnTime;
+    public float helperCookTime, helperBurnTime;
+    public FoodStatus foodStatus;
+    public IRestaurant? restaurant;
+
+    public FoodStatus FoodStatus { get => foodStatus; set => foodStatus = value; }
+    public float CookTime { get => cookTime; set => cookTime = value; }
+    public float BurnTime { get => burnTime; set => burnTime = value; }
+
+    public void ActivatePan(float cookTime, float burnTime, IRestaurant restaurant)
+    {
+        HideFood();
+        this.restaurant = restaurant;
+        panObj?.SetActive(true);
+        foodStatus = FoodStatus.IsFree;
+        this.cookTime = cookTime;
+        this.burnTime = burnTime;
+        helperCookTime = cookTime;
+        helperBurnTime = burnTime;
+        timerCookUI?.HideAll();
+    }
+
+    /// <summary>The player's tap on raw food, once the manager found this pan free: lay the food down.</summary>
+    public void StartBeginToMadeHotdogAnimation()
+    {
+        restaurant?.DisableActivePointerClick(HotdogTapGroup, false);
+        panAnimator?.SetTrigger(KitchenTrucks.Of(restaurant) switch
+        {
+            KitchenTruck.Hotdog => "Show_Hotdog",
+            KitchenTruck.Burger => "ShowBurgerOnFryer",
+            _ => "",
+        });
+        Host.Tweens.Kill(Transform);
+        Transform.PunchScale(new Vector2(0f, 0.12f), 0.4f, 10, 3f).OnComplete(() => Transform.LocalScale = Vector2.One);
+    }
+
+    /// <summary>End of the lay-down animation: cooking starts.</summary>
+    public void BeginToMadeHotdog()
+    {
+        if (StationRules.PartThreeDone) restaurant?.DisableActivePointerClick(HotdogTapGroup, true);
+        if (StationRules.InstantCook)
+        {
+            StationRules.FadeTo(madeHotdog, 1f, 0.1f);
+            timerCookUI?.ShowImage(0, 0.1f);
+            timerCookUI?.ShowTimerImage(0);
+            helperBurnTime = burnTime;
+            BeginToBurnHotdog();
+            foodStatus = FoodStatus.IsDone;
+            return;
+        }
+        StationRules.FadeTo(baseHotdog, 1f, 0.1f);
+        StationRules.FadeTo(madeHotdog, 1f, cookTime);
+        timerCookUI?.ShowImage(0, cookTime);
+        timerCookUI?.ShowTimerImage(0);
+        foodStatus = FoodStatus.IsBusy;
+        helperCookTime = cookTime;
+        helperBurnTime = burnTime;
+        PlayEffects();
+    }
+
+    /// <summary>The food is done: it darkens towards burnt while the red timer fills, unless it cannot burn.</summary>
+    public void BeginToBurnHotdog()
+    {
+        if (StationRules.NoBurnFood) timerCookUI?.HideAll();
+        else
+        {
+            StationRules.FadeTo(burnedHotdog, 1f, burnTime);
+            timerCookUI?.ShowImage(1, burnTime);
+            timerCookUI?.ShowTimerImage(1);
+        }
+        foodStatus = FoodStatus.IsDone;
+    }
+
+    public void ReleasePan()
+    {
+        HideFood();
+        timerCookUI?.HideAll();
+        StopEffectsLooping();
+        foodStatus = FoodStatus.IsFree;
+    }
+
+    /// <summary>Flies the cooked food (or the burnt food to the trash) to a destination; a negative time means the default.</summary>
+    public void GoHotdogTo(Transform transformDestination, float _timeToDestination, bool toTrash, Action? actionAfter)
+    {
+        var copy = toTrash ? burnedHotdogAnim : madeHotdogAnim;
+        if (copy == null) { if (!toTrash) actionAfter?.Invoke(); return; }
+        var time = _timeToDestination < 0f ? timeToDestination : _timeToDestination;
+        var from = (madeHotdog ?? baseHotdog)?.Transform.Position ?? Transform.Position;
+        Host.Tweens.Kill(copy.Transform);
+        Host.Tweens.Kill(copy);
+        copy.Transform.Position = from;
+        copy.Alpha = 1f;
+        copy.GameObject.SetActive(true);
+        copy.Transform.Move(transformDestination.Position, time).SetEase(ease).OnComplete(() =>
+        {
+            copy.Alpha = 0f;
+            copy.GameObject.SetActive(false);
+            if (!toTrash) actionAfter?.Invoke();
+        });
+    }
+
+    protected override void Update()
+    {
+        if (restaurant == null || StationRules.IsPaused(restaurant)) return;
+        var dt = Host.Time.DeltaTime;
+        var instant = StationRules.InstantCook;
+        if (foodStatus == FoodStatus.IsBusy && !instant)
+        {
+            helperCookTime -= dt;
+            if (helperCookTime <= 0f)
+            {
+                helperCookTime = cookTime;
+                BeginToBurnHotdog();
+                restaurant.PlaySound(StationRules.OrderDoneSound);
+            }
+            return;
+        }
+        if (foodStatus == FoodStatus.IsDone && !StationRules.NoBurnFood)
+        {
+            helperBurnTime -= dt;
+            if (helperBurnTime <= 0f)
+            {
+                helperBurnTime = burnTime;
+                timerCookUI?.HideAll();
+                foodStatus = FoodStatus.IsBurn;
+                restaurant.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
+                SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.AfterBurnedFood);
+            }
+        }
+        if (instant && foodStatus == FoodStatus.IsBusy)
+        {
+            timerCookUI?.HideAll();
+            foodStatus = FoodStatus.IsDone;
+        }
+    }
+
+    private void HideFood()
+    {
+        StationRules.Hide(baseHotdog);
+        StationRules.Hide(madeHotdog);
+        StationRules.Hide(burnedHotdog);
+    }
+
+    private void PlayEffects()
+    {
+        Play(panParticleSystem);
+        foreach (var ps in jarParticleSystems) Play(ps);
+    }
+
+    private static void Play(ParticleSystem? ps)
+    {
+        if (ps == null) return;
+        ps.SetLooping(true);
+        ps.Play();
+    }
+
+    private void StopEffectsLooping()
+    {
+        panParticleSystem?.SetLooping(false);
+        foreach (var ps in jarParticleSystems) ps?.SetLooping(false);
+    }
 }

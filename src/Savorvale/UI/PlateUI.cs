@@ -1,22 +1,149 @@
+using System.Numerics;
+using Savorvale.Core;
+using Savorvale.Engine.Animation;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Rendering;
+using Savorvale.Engine.Tweens;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
+using Savorvale.UI.Stations;
 
 namespace Savorvale.UI;
 
-// Scaffolding: the public surface other kitchen and level code is written against; its owner fills it in.
+/// <summary>
+/// A plate on which a dish is built layer by layer; its configuration lists the layer numbers in the order
+/// they were added. What it accepts depends on its restaurant's truck.
+/// </summary>
 public class PlateUI : Component
 {
+    public GameObject? plateObj;
+    public GameObject? platePointerClickObj;
+    public Transform? foodToMove;
+    public Transform? foodToMove2;
+    public PlateComponents[] plateComponents = [];
+    public PlateComponents[] plateComponentsForAnim = [];
+    public int index;
+    public string pointerName = "";
+    public IRestaurant? restaurant;
+    public PlaceStatus placeStatus;
     public List<int> plateConfiguration = new();
+    public Vector2 initialPositionFoodForAnim;
     public Transform? transformToDestination;
+    public Animator? plateAnimator;
+    public Animator?[] bowlAnimators = [];
+    /// <summary>How long the flying dish takes to fade out, after its 0.15 s delay.</summary>
+    public float foodFadeTime = 0.2f;
 
-    public void ActivatePlate(IRestaurant restaurant) => throw new NotImplementedException("scaffolding");
-    public bool CanAddIngredients(string ingredients) => throw new NotImplementedException("scaffolding");
-    public void StartPlateAnimation(int index) => throw new NotImplementedException("scaffolding");
-    public void ActivateIngredients() => throw new NotImplementedException("scaffolding");
-    public void ActivatePremadeIngredients(int index) => throw new NotImplementedException("scaffolding");
-    public void Premade() => throw new NotImplementedException("scaffolding");
-    public void MoveFood(Transform destination, string food) => throw new NotImplementedException("scaffolding");
-    public void ReleasePlate(bool foodThrow) => throw new NotImplementedException("scaffolding");
-    public PlaceStatus GetPlaceStatus() => throw new NotImplementedException("scaffolding");
+    private readonly List<SpriteRenderer> _flyingSprites = new();
+
+    protected override void Awake()
+    {
+        if (foodToMove != null) initialPositionFoodForAnim = foodToMove.LocalPosition;
+    }
+
+    public void ActivatePlate(IRestaurant restaurant)
+    {
+        ShowLayers(plateComponents, null);
+        this.restaurant = restaurant;
+        plateObj?.SetActive(true);
+        placeStatus = PlaceStatus.IsFree;
+        plateConfiguration.Clear();
+    }
+
+    public bool CanAddIngredients(string ingredients) =>
+        PlateLayers.Accepts(KitchenTrucks.Of(restaurant), plateConfiguration, placeStatus == PlaceStatus.IsBusy, ingredients);
+
+    /// <summary>Begins laying layer <paramref name="index"/> down; layers without an animation complete at once.</summary>
+    public void StartPlateAnimation(int index)
+    {
+        this.index = index;
+        platePointerClickObj?.SetActive(false);
+        var layer = PlateLayers.Find(KitchenTrucks.Of(restaurant), index);
+        pointerName = layer?.TapGroup ?? "";
+        if (layer?.Trigger is not { Length: > 0 } trigger)
+        {
+            ActivateIngredients();
+            return;
+        }
+        if (pointerName.Length > 0) restaurant?.DisableActivePointerClick(pointerName, false);
+        if (plateAnimator != null) plateAnimator.SetTrigger(trigger);
+        else ActivateIngredients();
+    }
+
+    /// <summary>End of a lay-down: the layer is on the plate.</summary>
+    public void ActivateIngredients()
+    {
+        var partThree = StationRules.PartThreeDone;
+        if (placeStatus == PlaceStatus.IsFree) placeStatus = PlaceStatus.IsBusy;
+        // During the first-play tutorial the tutorial opens the bread box itself.
+        if (pointerName.Length > 0 && (pointerName != "Bread" || partThree))
+            restaurant?.DisableActivePointerClick(pointerName, true);
+        AddLayer(index, partThree);
+    }
+
+    /// <summary>Puts a layer on at once, without animation or tap groups.</summary>
+    public void ActivatePremadeIngredients(int index)
+    {
+        placeStatus = PlaceStatus.IsBusy;
+        AddLayer(index, StationRules.PartThreeDone);
+    }
+
+    /// <summary>A hot dog in its bread.</summary>
+    public void Premade()
+    {
+        ActivatePremadeIngredients(0);
+        ActivatePremadeIngredients(1);
+    }
+
+    /// <summary>Flies a copy of the dish to <paramref name="destination"/>; "Waffe" flies with the second copy.</summary>
+    public void MoveFood(Transform destination, string food)
+    {
+        var flying = food == "Waffe" ? foodToMove2 : foodToMove;
+        if (flying == null) return;
+        ShowLayers(plateComponentsForAnim, plateComponents);
+        _flyingSprites.Clear();
+        flying.GameObject.GetComponentsInChildren(_flyingSprites, includeInactive: true);
+        foreach (var s in _flyingSprites)
+        {
+            Host.Tweens.Kill(s);
+            s.Color = Color.White;
+        }
+        Host.Tweens.Kill(flying);
+        flying.LocalPosition = initialPositionFoodForAnim;
+        flying.GameObject.SetActive(true);
+        var time = Host.Random.Range(0.05f, 0.15f);
+        flying.Move(destination.Position, time).OnComplete(() =>
+        {
+            flying.GameObject.SetActive(false);
+            flying.LocalPosition = initialPositionFoodForAnim;
+        });
+        foreach (var s in _flyingSprites) s.Fade(0f, foodFadeTime).SetDelay(0.15f);
+    }
+
+    /// <summary>Empties the plate; a thrown dish goes the same way as a served one.</summary>
+    public void ReleasePlate(bool foodThrow)
+    {
+        ShowLayers(plateComponents, null);
+        plateConfiguration.Clear();
+        placeStatus = PlaceStatus.IsFree;
+    }
+
+    public PlaceStatus GetPlaceStatus() => placeStatus;
+
+    private void AddLayer(int layer, bool partThree)
+    {
+        if (layer >= 0 && layer < plateComponents.Length) plateComponents[layer].component?.SetActive(true);
+        plateConfiguration.Add(layer);
+        if (partThree) platePointerClickObj?.SetActive(true);
+    }
+
+    /// <summary>Sets each layer's visibility to that of the same layer in <paramref name="like"/> (hidden when null).</summary>
+    private static void ShowLayers(PlateComponents[] layers, PlateComponents[]? like)
+    {
+        for (var i = 0; i < layers.Length; i++)
+        {
+            var on = like != null && i < like.Length && like[i].component is { ActiveSelf: true };
+            layers[i].component?.SetActive(on);
+        }
+    }
 }

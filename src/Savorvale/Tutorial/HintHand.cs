@@ -1,0 +1,55 @@
+using System.Numerics;
+using Savorvale.Engine.Core;
+
+namespace Savorvale.Tutorial;
+
+/// <summary>
+/// The pointing hand. It taps at its spot once a second, or, with <see cref="DoubleTap"/>, twice in quick
+/// succession. Its pivot is the fingertip, so its position is the spot it points at.
+/// </summary>
+public sealed class HintHand : Component
+{
+    public const string DoubleTapParameter = "DoubleTap";
+
+    public float cycle = 1.1f;
+    public float pressDepth = 18f;
+
+    private float _time;
+
+    public bool DoubleTap { get; private set; }
+
+    /// <summary>The animator-style switch; "DoubleTap" is the one bool the hand knows.</summary>
+    public void SetBool(string parameter, bool value)
+    {
+        if (parameter == DoubleTapParameter) DoubleTap = value;
+    }
+
+    /// <summary>Puts the fingertip on a canvas point (local to the hand's parent).</summary>
+    public void PointAt(Vector2 local)
+    {
+        Transform.LocalPosition = local;
+        _time = 0f;
+    }
+
+    /// <summary>How far the hand is pressed in, 0 to 1, at a time into its cycle.</summary>
+    public float PressAt(float t)
+    {
+        var p = t % cycle / cycle;
+        static float Bump(float p, float start, float length) =>
+            p < start || p > start + length ? 0f : MathF.Sin((p - start) / length * MathF.PI);
+        return DoubleTap ? MathF.Max(Bump(p, 0.1f, 0.2f), Bump(p, 0.38f, 0.2f)) : Bump(p, 0.2f, 0.4f);
+    }
+
+    protected override void OnEnable() => _time = 0f;
+
+    protected override void Update()
+    {
+        _time += Host.Time.DeltaTime;
+        var press = PressAt(_time);
+        if (GameObject.Transform.ChildCount == 0) return;
+        // The drawing is a child, so the object itself stays on the spot and the finger dips into it.
+        var art = GameObject.Transform.GetChild(0);
+        art.LocalPosition = new Vector2(press * pressDepth * 0.4f, (1f - press) * pressDepth);
+        art.LocalScale = new Vector2(1f - press * 0.08f);
+    }
+}

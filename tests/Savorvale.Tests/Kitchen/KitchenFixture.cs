@@ -1,0 +1,44 @@
+using System.Numerics;
+using Savorvale.Core;
+using Savorvale.Data;
+using Savorvale.Engine.Core;
+using Savorvale.Tests.Data;
+using Savorvale.UI.Stations;
+
+namespace Savorvale.Tests.Kitchen;
+
+/// <summary>A store host with the tutorial done, a fake hot-dog manager and a tap-group registry.</summary>
+internal sealed class KitchenFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    private readonly StoreHost _store = new();
+
+    public KitchenFixture(KitchenTruck truck = KitchenTruck.Hotdog, bool tutorialDone = true, bool instantCook = false, bool noBurn = false)
+    {
+        if (tutorialDone) Store.MarkCompleteTutorialPart(StationRules.TutorialPartThree);
+        Store.MarkBooster(StationRules.InstantCookBooster, instantCook);
+        Store.MarkBooster(StationRules.NoBurnFoodBooster, noBurn);
+        Registry = World.Create("Kitchen").AddComponent<PointerClickActivate>();
+        Restaurant = new FakeKitchen(truck) { Registry = Registry };
+    }
+
+    public EngineHost Host => _store.Host;
+    public World World => Host.World;
+    public GameData Store => _store.Store;
+    public PointerClickActivate Registry { get; }
+    public FakeKitchen Restaurant { get; }
+
+    public void Step(int frames = 1) => Host.RunFrames(frames, Frame, draw: false);
+
+    /// <summary>Steps frames covering <paramref name="seconds"/> (rounded up).</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+
+    public Transform Target(Vector2 at)
+    {
+        var go = World.Create("Target");
+        go.Transform.Position = at;
+        return go.Transform;
+    }
+
+    public void Dispose() => _store.Dispose();
+}

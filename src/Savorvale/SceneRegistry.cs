@@ -1,5 +1,6 @@
 using Savorvale.DevScenes;
 using Savorvale.Engine.Scenes;
+using Savorvale.Scenes;
 
 namespace Savorvale;
 
@@ -12,9 +13,12 @@ public static class SceneRegistry
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
+        HubScaffoldSceneBuilder.Register(scenes);
+        PopupGallerySceneBuilder.Register(scenes);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);
         scenes.Register(TutorialGallerySceneBuilder.SceneName, TutorialGallerySceneBuilder.Build);
+        scenes.Register(ClientGallerySceneBuilder.SceneName, ClientGallerySceneBuilder.Build);
         scenes.Register(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Build);
     }
 }

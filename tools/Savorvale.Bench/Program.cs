@@ -1,6 +1,6 @@
 namespace Savorvale.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|firstframe|settings|save</summary>
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|firstframe|settings|save|clients</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,6 +13,7 @@ public static class Program
             case "firstframe": return FirstFrameBench.Run(rest);
             case "settings": return SettingsWriteBench.Run(args);
             case "save": return SaveBench.Run(rest);
+            case "clients": return ClientsBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Savorvale.Bench engine|render|firstframe|settings|save [--frames N]");
                 return 2;

@@ -1,0 +1,41 @@
+using Savorvale.Engine.Core;
+
+namespace Savorvale.Report;
+
+/// <summary>The static sender the screens use. Sends are fire-and-forget; with no service set they go nowhere.</summary>
+public static class Analytics
+{
+    public enum EventType
+    {
+        LevelFailed = 0,
+        LevelStart = 1,
+        LevelComplete = 2,
+        Park = 3,
+        TitleScreen = 4,
+    }
+
+    /// <summary>The service events go to; set for a host by <see cref="Use"/>.</summary>
+    public static IAnalyticsService? Service { get; set; }
+
+    /// <summary>Sends to the data folder's analytics.jsonl of this host until it quits.</summary>
+    public static void Use(EngineHost host)
+    {
+        var service = new JsonLinesAnalyticsService(host.DataDirectory, host.Log);
+        Service = service;
+        host.ApplicationQuit += () => { if (ReferenceEquals(Service, service)) Service = null; };
+    }
+
+    public static void SentAnalytics(EventType eventType, int level, string from)
+    {
+        var parameters = new Dictionary<string, object>();
+        if (!string.IsNullOrEmpty(from)) parameters["From"] = from;
+        parameters["Level"] = level;
+        Service?.SendCustomEvent(eventType.ToString(), parameters);
+    }
+
+    public static void SentTitleScreen(int image) =>
+        Service?.SendCustomEvent(nameof(EventType.TitleScreen), new Dictionary<string, object> { ["Image"] = image });
+
+    /// <summary>The backend's standard level-end event for a level name such as "Level_1".</summary>
+    public static void SentLevelEnd(string levelName) => Service?.LogLevelEnd(levelName);
+}

@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Numerics;
+using Savorvale.Ad;
+using Savorvale.Data;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Rendering;
+using Savorvale.Engine.Scenes;
+using Savorvale.Engine.UI;
+using Savorvale.Report;
+using Savorvale.UI;
+using Savorvale.UI.Popups;
+
+namespace Savorvale.Scenes;
+
+/// <summary>
+/// Scaffolding for "MapScene_CG" until the park map is built: the player's figures, the start-level popup
+/// with its booster entries, the booster shop and the play step. Entering clears every chosen booster.
+/// </summary>
+public static class HubScaffoldSceneBuilder
+{
+    public const string SceneName = "MapScene_CG";
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    public static void Build(SceneContext context)
+    {
+        var host = context.Host;
+        var world = context.World;
+        var store = GameData.GetInstance() ?? world.Create("GameData").AddComponent<GameData>();
+        AdsManager.GetOrCreate(host);
+        if (Analytics.Service == null) Analytics.Use(host);
+        foreach (var helper in store.GetAllHeleperBoosters()) helper.use = false;
+
+        var canvasObj = world.Create<RectTransform>("HubCanvas");
+        canvasObj.AddComponent<Canvas>();
+        var root = canvasObj.Transform;
+        var back = PopupWidgets.Rect(world, "HubBackground", root, Vector2.Zero, Vector2.Zero);
+        back.Stretch();
+        back.GameObject.AddComponent<Image>().Color = new Color(0.47f, 0.7f, 0.42f);
+
+        var bar = PopupWidgets.Rect(world, "HubFigures", root, new Vector2(0, 480), new Vector2(1800, 100));
+        var figures = new Dictionary<string, Text>();
+        var items = new[] { ("Level", "HUD/Star"), ("Coins", "HUD/Coin"), ("Gems", "HUD/Gem"), ("Stars", "HUD/Star"), ("Energy", "HUD/Energy") };
+        for (var i = 0; i < items.Length; i++)
+        {
+            var (name, sprite) = items[i];
+            var panel = PopupWidgets.Picture(world, "Hub" + name + "Panel", bar, new Vector2((i - 2) * 350, 0), new Vector2(300, 90), "HUD/CounterPanel");
+            panel.PreserveAspect = false;
+            PopupWidgets.Picture(world, "Hub" + name + "Icon", panel.Transform, new Vector2(-110, 0), new Vector2(70, 70), sprite);
+            figures[name] = PopupWidgets.Label(world, "Hub" + name + "Text", panel.Transform, new Vector2(30, 0), new Vector2(190, 70), null, 40, PopupWidgets.TextLight, bold: true);
+        }
+
+        var hub = canvasObj.AddComponent<HubScaffoldFigures>();
+        hub.figures = figures;
+
+        var (popupRoot, popupPanel) = PopupWidgets.Popup(world, "PopupStartLevel", root, new Vector2(1300, 900));
+        var start = popupRoot.AddComponent<PopupStartLevel>();
+        start.goalSprites = GoalRows.LoadSprites(host);
+        start.levelText = PopupWidgets.Label(world, "PopupStartLevelLevel", popupPanel, new Vector2(0, 375), new Vector2(700, 90), null, 56, PopupWidgets.TextLight, bold: true);
+        start.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupStartLevel", popupPanel, new Vector2(0, 280));
+        start.goalsUIs = new GoalsUI?[] { LevelPopupsPrefabs.Row(world, "PopupStartLevelMain", popupPanel, new Vector2(0, 180)), LevelPopupsPrefabs.Row(world, "PopupStartLevelSecondary", popupPanel, new Vector2(0, 60)) };
+        start.boosters = BoosterPrefabs.OutBoosterRow(world, "PopupStartLevel", popupPanel, new Vector2(0, -110), i => start.ShowInfo(i));
+        PopupWidgets.Button(world, "PopupStartLevelClose", popupPanel, new Vector2(630, 410), new Vector2(96, 96), "Popups/ButtonClose", null, start.OnCloseButtonClicked);
+        var notice = PopupWidgets.Label(world, "HubNotice", root, new Vector2(0, -460), new Vector2(1200, 80), null, 44, PopupWidgets.TextLight, bold: true);
+        notice.GameObject.SetActive(false);
+        hub.notice = notice;
+        PopupWidgets.Button(world, "PopupStartLevelPlay", popupPanel, new Vector2(0, -330), new Vector2(380, 130), "Popups/ButtonGreen", "Play", () =>
+        {
+            var outcome = HubPlayStep.Play(host, store);
+            if (outcome == HubPlayStep.Outcome.Started) start.HideForPlay();
+            else if (outcome == HubPlayStep.Outcome.NoEnergy) hub.ShowNotice("Not enough energy");
+            else if (outcome == HubPlayStep.Outcome.TasksFirst) hub.ShowNotice("Finish the park tasks first");
+        }, 52);
+
+        PopupWidgets.Button(world, "HubPlayButton", root, new Vector2(0, -300), new Vector2(420, 140), "Popups/ButtonGreen", "Play", start.OnShowPopupButtonClicked, 56);
+        var shop = BoosterPrefabs.Shop(world, root, null, null);
+        foreach (var b in start.boosters) b.OnIapPopupOpen += () => shop.ShowOverPopup();
+        shop.Purchased += hub.Refresh;
+        shop.Purchased += () => { if (start.GameObject.ActiveSelf) start.OnShowPopupButtonClicked(); };
+        PopupWidgets.Button(world, "HubShopButton", root, new Vector2(700, -400), new Vector2(320, 110), "Popups/ButtonBlue", "Shop", () => shop.ShowPopup(null, -1), 44);
+        hub.Refresh();
+    }
+}

@@ -1,47 +1,58 @@
 using System.Numerics;
+using Savorvale.Audio;
+using ExtraSound = Savorvale.Audio.Synth.ExtraSound;
+using Savorvale.Core;
 using Savorvale.Data;
+using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Scenes;
+using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
 using Savorvale.Gameplay.Validation;
+using Savorvale.Loading;
+using Savorvale.Tutorial;
 using Savorvale.UI;
+using Savorvale.UI.Hud;
+using Savorvale.UI.Popups;
 
 namespace Savorvale.Scenes;
 
 /// <summary>
 /// Builds the hot-dog truck scene as a scene file would: the truck, its kitchen, the client places, the HUD
 /// and popups, every tap area in its named group wired to the manager. Positions come from
-/// <see cref="HotdogTruckLayout"/>.
+/// <see cref="HotdogTruckLayout"/>. Tap areas are named "Tap_" + what they are ("Tap_Bread", "Tap_Pan0",
+/// "Tap_Plate2", "Tap_Lemonade1", "Tap_MadeCorn0", "Tap_Cake", ...), so a player script can find them.
 /// </summary>
 public static partial class HotdogTruckSceneBuilder
 {
     public const string SceneName = HotdogTruckManager.SceneName;
+    public const string TapPrefix = "Tap_";
 
-    // Draw order bands: the park and truck wall, clients, the counter drawn over them, then the kitchen.
-    public const int BackgroundOrder = -1000;
-    public const int CounterOrder = 1000;
-    public const int KitchenOrder = 1100;
+    // Draw order: the park and truck wall below the clients (layer 10), the counter and pillars over them,
+    // the kitchen over the counter and the order bubbles (layer 20) so served food flies in front.
+    public const int BackgroundLayer = 0;
+    public const int CounterLayer = 15;
+    public const int KitchenLayer = 25;
 
-    /// <summary>Names of the ingredient boxes' tap areas (also their tap groups), in layout order.</summary>
+    /// <summary>Names of the ingredient boxes' tap groups, in layout order.</summary>
     public static readonly string[] BoxNames = { "Bread", "Hotdog", "Corn", "Salad", "Onion", "Pepper", "Mustard", "Ketchup", "Fries" };
 
-    /// <summary>Box art per tap area name.</summary>
+    /// <summary>Box art per tap group.</summary>
     public static string BoxSprite(string name) => name == "Hotdog" ? "Hotdog/BoxSausages" : "Hotdog/Box" + name;
 
     public static void Build(SceneContext scene)
     {
         var host = scene.Host;
-        var world = scene.World;
         EnsureGameData(host);
+        if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);
         var layout = host.Resources.Load<HotdogTruckLayout>(HotdogTruckLayout.ResourcePath);
         if (layout == null)
         {
             host.Log.Error($"'{HotdogTruckLayout.ResourcePath}' is missing; the truck is laid out from defaults");
             layout = new HotdogTruckLayout();
         }
-        var b = new Builder(host, layout);
-        b.Build();
+        new Builder(host, layout).Build();
     }
 
     /// <summary>The player data store, created (kept across loads) when the scene is started on its own.</summary>
@@ -56,81 +67,138 @@ public static partial class HotdogTruckSceneBuilder
         private readonly World _world = host.World;
         private HotdogTruckManager _manager = null!;
         private HotdogTruckUI _kitchen = null!;
+        private PointerClickActivate _registry = null!;
         private GameObject _root = null!;
 
         public void Build()
         {
             var camera = _world.Create("Main Camera").AddComponent<Camera>();
-            camera.Transform.LocalPosition = new Vector2(Camera.ReferenceWidth / 200f, -Camera.ReferenceHeight / 200f);
             camera.BackgroundColor = Color.FromHex("#8fc7e8");
 
             _root = _world.Create("HotdogTruck");
             var managerObj = _world.Create("HotdogTruckManager", _root.Transform);
             _manager = managerObj.AddComponent<HotdogTruckManager>();
-            // The manager starts when the first frame runs, after every field below is set.
             var loader = new LevelLoader(host.Resources, host.Log);
             _manager.levels = loader.LoadTruck(TruckKind.HotDog);
             _manager.rewardPerClient = loader.LoadRewardPerClient(TruckKind.HotDog) ?? Array.Empty<int>();
+            _manager.loadingScreenManager = name => LoadingScreenManager.LoadScene(host, name);
+            BuildSounds(managerObj);
 
-            Picture("Background", _root.Transform, "Hotdog/Background", HotdogTruckLayout.P(layout.background), BackgroundOrder);
-            Picture("CounterFront", _root.Transform, "Hotdog/CounterFront", HotdogTruckLayout.P(layout.counterFront), CounterOrder);
-            Picture("WallSideLeft", _root.Transform, "Hotdog/WallSideLeft", HotdogTruckLayout.P(layout.wallSideLeft), CounterOrder);
-            Picture("WallSideRight", _root.Transform, "Hotdog/WallSideRight", HotdogTruckLayout.P(layout.wallSideRight), CounterOrder);
+            Picture("Background", _root.Transform, "Hotdog/Background", HotdogTruckLayout.P(layout.background), BackgroundLayer, -1000);
+            Picture("CounterFront", _root.Transform, "Hotdog/CounterFront", HotdogTruckLayout.P(layout.counterFront), CounterLayer, 0);
+            Picture("WallSideLeft", _root.Transform, "Hotdog/WallSideLeft", HotdogTruckLayout.P(layout.wallSideLeft), CounterLayer, 1);
+            Picture("WallSideRight", _root.Transform, "Hotdog/WallSideRight", HotdogTruckLayout.P(layout.wallSideRight), CounterLayer, 1);
 
             var kitchenObj = _world.Create("Kitchen", _root.Transform);
             _kitchen = kitchenObj.AddComponent<HotdogTruckUI>();
+            _registry = kitchenObj.AddComponent<PointerClickActivate>();
             _manager.hotdogTruckUI = _kitchen;
+            _manager.pointerClickActivate = _registry;
 
             BuildClientPlaces();
-            BuildTrash();
             BuildKitchen();
+            BuildCanvas();
+
+            // Every tap group starts off: the level flow and the tutorials switch them on.
+            foreach (var group in _registry.pointerClickActivateHelpers) group.Disable();
+            _kitchen.GetAllSpritesRenderer();
+            var renderers = new List<Renderer2D>();
+            kitchenObj.GetComponentsInChildren(renderers, includeInactive: true);
+            foreach (var r in renderers) r.SortingLayer = KitchenLayer;
+        }
+
+        private void BuildSounds(GameObject managerObj)
+        {
+            AudioSource Source(string name)
+            {
+                var source = _world.Create(name, managerObj.Transform).AddComponent<AudioSource>();
+                AudioRouting.ToEffects(source);
+                return source;
+            }
+            _manager.audioSourceKitchenwareClick = Source("KitchenwareClick");
+            _manager.audioSourceOrderDone = Source("OrderDone");
+            _manager.audioSourceCoins = Source("Coins");
+            var frying = Source("Frying");
+            frying.Loop = true;
+            frying.Clip = KitchenSounds.Get(ExtraSound.Frying);
+            _manager.audioSourceFrying = frying;
+            _manager.audioClipClickKitchenware = KitchenSounds.Get(ExtraSound.KitchenwareClick);
+            _manager.audioClipClickCoffeAndJuice = KitchenSounds.Get(ExtraSound.CoffeeAndJuiceClick);
+            _manager.audioClipOrderDone = KitchenSounds.Get(ExtraSound.OrderDone);
+            _manager.audioClipCoins = KitchenSounds.Get(ExtraSound.Coins);
         }
 
         private void BuildClientPlaces()
         {
             var places = _world.Create("ClientPlaces", _root.Transform);
-            var count = layout.clientPlaceCentres.Length;
-            var points = new ClientSpawnPoint[count];
-            for (var i = 0; i < count; i++)
-            {
-                var go = _world.Create($"ClientSpawnPoint{i}", places.Transform);
-                // The client's feet stand at the place centre on the canvas bottom (the counter hides the legs).
-                go.Transform.LocalPosition = HotdogTruckLayout.World(new Vector2(layout.clientPlaceCentres[i], layout.clientCanvasTop + 420));
-                var point = go.AddComponent<ClientSpawnPoint>();
-                point.spawnPoinTransform = go.Transform;
-                points[i] = point;
-            }
-            _manager.clientSpawnPoints = points;
+            _manager.clientSpawnPoints = ClientSpawnPoint.CreateAll(_world, places.Transform);
+            var manager = _manager;
+            _manager.clientPrefab = parent => ClientPrefab.Create(_world, parent, manager, manager.currentSpawnPoint);
         }
 
-        private void BuildTrash()
+        private void BuildCanvas()
         {
-            var trash = Picture("Trash", _root.Transform, "Hotdog/Trash", HotdogTruckLayout.P(layout.trash), KitchenOrder);
-            var target = _world.Create("TrashTarget", _root.Transform);
-            target.Transform.LocalPosition = HotdogTruckLayout.World(HotdogTruckLayout.P(layout.trash) + HotdogTruckLayout.P(layout.trashTargetOffset));
-            _manager.trashTransform = target.Transform;
-            _ = trash;
+            var canvasObj = _world.Create<RectTransform>("LevelCanvas", _root.Transform);
+            canvasObj.AddComponent<Canvas>().SortOrder = 10;
+            _kitchen.canvasObj = canvasObj;
+            canvasObj.SetActive(false);
+            var m = _manager;
+
+            var hud = HudPrefabs.Create(_world, canvasObj.Transform);
+            m.goalUI = hud.Goal;
+            m.timerPeopleUI = hud.TimerPeople;
+            m.comboUI = hud.Combo;
+            m.secondaryRestrictionUI = hud.Restriction;
+            hud.Combo.GameObject.SetActive(false);
+            hud.PauseButton.OnClick += m.OnPauseButtonClicked;
+            m.buttonPause = hud.PauseButton.GameObject;
+            m.buttonPauseMask = hud.PauseButton.GameObject;
+            hud.PauseButton.GameObject.SetActive(false);
+
+            var tutorialRoot = _world.Create<RectTransform>("Tutorials", canvasObj.Transform);
+            ((RectTransform)tutorialRoot.Transform).Stretch();
+            var tutorials = TutorialPrefabs.Create(_world, tutorialRoot.Transform);
+            m.tutorialFirsPlay = tutorials.FirstPlay;
+            m.tutorialFirstPlayCanvasObj = tutorials.FirstPlayCanvas;
+            m.tutorialFirstPlayMessagesObj = tutorials.FirstPlayMessages;
+            m.comboTutorial = tutorials.Combo;
+
+            var popups = LevelPopupsPrefabs.Create(_world, canvasObj.Transform, m, new LevelPopupActions
+            {
+                Continue = m.OnContinueButtonClicked,
+                Park = m.OnParkButtonClicked,
+                TryAgainOrContinue = m.OnTrayAgainOrContinueButtonClicked,
+                CloseGoals = m.OnCloseGoalsPopupButtonClicked,
+                ClosePopupBuyBoosters = m.ClosePopupBuyBoosters,
+                ServeAll = m.OnServeAllBoosterButtonClicked,
+                FillWaitingTime = m.OnFillWaitingTimeBoosterButtonClicked,
+                PauseButton = hud.PauseButton.GameObject,
+            });
+            _kitchen.popupsUI = popups.PopupsUI;
+            m.secondChangePopup = popups.SecondChance;
+            m.popupPause = popups.Pause;
+            m.boosterInGame = popups.BoosterInGame;
+            // The booster buttons stand left of the window, clear of the ingredient boxes.
+            if (popups.BoosterInGame.Transform is RectTransform strip)
+            {
+                var c = HotdogTruckLayout.P(layout.boosterStripCentre);
+                strip.AnchoredPosition = new Vector2(c.X - 960f, 540f - c.Y);
+                strip.LocalScale = new Vector2(layout.boosterStripScale);
+            }
+            m.iapPopup = popups.Shop;
+            m.goalSprites = GoalRows.LoadSprites(host);
+            m.goalsUIs = popups.Goals.goalsUIs;
         }
 
         /// <summary>A sprite whose box top-left sits at <paramref name="topLeft"/> (reference pixels).</summary>
-        public SpriteRenderer Picture(string name, Transform parent, string sprite, Vector2 topLeft, int order)
+        public SpriteRenderer Picture(string name, Transform parent, string sprite, Vector2 topLeft, int layer, int order)
         {
             var go = _world.Create(name, parent);
             var s = host.Sprites.Get(sprite);
             go.Transform.Position = HotdogTruckLayout.World(topLeft + s.Size / 2f);
             var r = go.AddComponent<SpriteRenderer>();
             r.Sprite = s;
-            r.SortingOrder = order;
-            return r;
-        }
-
-        /// <summary>A sprite centred at <paramref name="centre"/> (reference pixels).</summary>
-        public SpriteRenderer PictureAt(string name, Transform parent, string sprite, Vector2 centre, int order)
-        {
-            var go = _world.Create(name, parent);
-            go.Transform.Position = HotdogTruckLayout.World(centre);
-            var r = go.AddComponent<SpriteRenderer>();
-            r.Sprite = host.Sprites.Get(sprite);
+            r.SortingLayer = layer;
             r.SortingOrder = order;
             return r;
         }

@@ -152,9 +152,9 @@ public class KitchenTests
     }
 
     [Fact]
-    public void Level_16_gives_the_small_fryer_and_opens_corn_fryer_and_holders_after_4_seconds()
+    public void Level_index_16_gives_the_small_fryer_and_opens_corn_fryer_and_holders_after_4_seconds()
     {
-        using var t = new TruckHost(15, s =>
+        using var t = new TruckHost(16, s =>
         {
             foreach (var f in s.GetRestaurantData("Hotdog")!.GetHolder("Fryer")!.kitchenwareDatas) f.currentUpgrade = -1;
         });

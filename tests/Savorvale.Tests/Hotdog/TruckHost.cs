@@ -32,7 +32,8 @@ internal sealed class TruckHost : IDisposable
         Store.gameDataHelper.level = level;
         prepare?.Invoke(Store);
         Host.Scenes.LoadScene(HotdogTruckSceneBuilder.SceneName);
-        Host.RunFrames(1, draw: false);
+        // The load lands at the end of the first frame; the manager starts in the second.
+        Host.RunFrames(2, draw: false);
     }
 
     public EngineHost Host { get; }

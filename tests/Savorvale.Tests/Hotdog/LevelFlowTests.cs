@@ -123,6 +123,35 @@ public class LevelFlowTests
         Assert.Equal(LevelStatus.None, m.levelLogic.levelStatus);
     }
 
+    [Fact]
+    public void Booster_buttons_are_usable_only_while_a_client_stands_at_the_counter()
+    {
+        using var t = new TruckHost(5);
+        t.StartPlaying();
+        var m = t.Manager;
+        bool Usable() => m.boosterInGame!.inGameBoosters.All(b => b.boosterButton!.Interactable);
+        for (var i = 0; i < 1200 && !m.clients.Any(c => c.clientArrived); i++) t.Host.RunFrames(1, draw: false);
+        m.CheckClinetOnScreen(true);
+        Assert.True(Usable());
+        foreach (var c in m.clients) c.clientArrived = false;
+        m.CheckClinetOnScreen(true);
+        Assert.False(Usable());
+        m.CheckClinetOnScreen(false);
+        Assert.True(Usable());
+    }
+
+    [Fact]
+    public void Serve_everyone_without_stock_opens_the_shop_and_pauses()
+    {
+        using var t = new TruckHost(5, s => s.GetBooster("Serve Everyone")!.quantity = 0);
+        t.StartPlaying();
+        var m = t.Manager;
+        m.OnServeAllBoosterButtonClicked();
+        Assert.Equal(LevelStatus.Pause, m.levelLogic!.levelStatus);
+        m.ClosePopupBuyBoosters();
+        Assert.Equal((LevelStatus.Progress, 1f), (m.levelLogic.levelStatus, t.Host.Tweens.TimeScale));
+    }
+
     internal static int FirstLevelWith(RestrictionType secondary)
     {
         for (var i = 0; i < 20; i++)

@@ -31,6 +31,20 @@ public sealed class BalanceBot
         _driver = host.Platform is HeadlessPlatform ? new HeadlessDriver(host) : null;
     }
 
+    /// <summary>
+    /// The bot plays levels as a player who has done the tutorials: every time a truck scene is built, before
+    /// its manager starts, the tutorial parts are marked done (and saved), so no level is tutorial-driven.
+    /// </summary>
+    public static void PlayWithTutorialsDone(EngineHost host)
+    {
+        host.Scenes.SceneLoaded += name =>
+        {
+            if (name != HotdogTruckManager.SceneName || Data.GameData.GetInstance() is not { } store) return;
+            foreach (var part in BotCareer.TutorialParts)
+                if (!store.GetTutorialPart(part)) store.MarkCompleteTutorialPart(part);
+        };
+    }
+
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
 

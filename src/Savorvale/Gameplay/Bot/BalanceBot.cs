@@ -267,8 +267,9 @@ public sealed class BalanceBot
         var go = _host.World.Find(objectName);
         if (go == null) return;
         var data = new PointerEventData();
-        if (go.GetComponent<IPointerDownHandler>() is { } area) area.OnPointerDown(data);
-        else if (go.GetComponent<IPointerClickHandler>() is { } button) button.OnPointerClick(data);
+        // A button clicks (its press handler only shows it pressed); a tap area acts on the press.
+        if (go.GetComponent<IPointerClickHandler>() is { } button) button.OnPointerClick(data);
+        else if (go.GetComponent<IPointerDownHandler>() is { } area) area.OnPointerDown(data);
     }
 
     private void DoubleTap(string name)

@@ -67,8 +67,8 @@ internal static class TruckBusyFrameBench
         m.OnCornClick();
         ui.lemonadeJar!.SendToClient(0);
         m.OnLemonadeJarClick();
-        m.GetComboUI().Combo(false);
-        m.GetComboUI().Combo(false);
+        m.GetComboUI().Combo(true);
+        m.GetComboUI().Combo(true);
         host.RunFrames(30);
 
         var busy = m.clients.Count(c => c.isAsigned) == 4
@@ -79,15 +79,15 @@ internal static class TruckBusyFrameBench
         BenchStats.Print($"truck busy frame (4 clients, 3 pans, fryer, jar, combo {m.GetComboUI().comboCount}; busy at start {busy}, at end {stillBusy})", frames, r);
         if (Environment.GetEnvironmentVariable("BENCH_SPLIT") == "1")
         {
-            foreach (var name in new[] { "LevelCanvas", "ClientPlaces", "Kitchen", "HotdogTruckManager" })
+            // Where the allocations come from: each part switched off on its own.
+            foreach (var name in new[] { "HUD", "ClientPlaces", "Kitchen", "Frying", "HotdogTruckManager" })
             {
                 var go = host.World.Find(name);
                 go?.SetActive(false);
                 var part = BenchStats.Measure(60, () => host.Step(1f / 60f));
                 BenchStats.Print($"  without {name}", 60, part);
+                go?.SetActive(true);
             }
-            var none = BenchStats.Measure(60, () => host.Step(1f / 60f));
-            BenchStats.Print("  nothing", 60, none);
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class BalanceBot
     public BalanceBot(EngineHost host)
     {
         _host = host;
-        _driver = host.Platform is HeadlessPlatform ? new HeadlessDriver(host) : null;
+        _driver = host.Platform is HeadlessPlatform ? new HeadlessDriver(host) { FrameTime = _frameTime } : null;
     }
 
     /// <summary>
@@ -59,7 +59,8 @@ public sealed class BalanceBot
         }
     }
 
-    private float _frameTime = 1f / 60f;
+    // Thirty steps a second: every timer in the game runs on frame time, and a tap still takes two frames.
+    private float _frameTime = 1f / 30f;
 
     /// <summary>
     /// Steps the game until the level ends or <paramref name="maxSeconds"/> of game time pass; true when it ended.

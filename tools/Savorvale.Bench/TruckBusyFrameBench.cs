@@ -74,9 +74,10 @@ internal static class TruckBusyFrameBench
         var busy = m.clients.Count(c => c.isAsigned) == 4
                    && ui.pans.All(p => p.FoodStatus == FoodStatus.IsBusy)
                    && ui.fryer!.FoodStatus == FoodStatus.IsBusy && ui.lemonadeJar.FoodStatus == FoodStatus.IsBusy;
+        var combo = m.GetComboUI().comboCount;
         var r = BenchStats.Measure(frames, () => host.Step(1f / 60f));
         var stillBusy = ui.pans.All(p => p.FoodStatus is FoodStatus.IsBusy or FoodStatus.IsDone) && m.clients.Count(c => c.isAsigned) == 4;
-        BenchStats.Print($"truck busy frame (4 clients, 3 pans, fryer, jar, combo {m.GetComboUI().comboCount}; busy at start {busy}, at end {stillBusy})", frames, r);
+        BenchStats.Print($"truck busy frame (4 clients, 3 pans, fryer, jar, combo x{combo} at start; busy at start {busy}, at end {stillBusy})", frames, r);
         if (Environment.GetEnvironmentVariable("BENCH_SPLIT") == "1")
         {
             // Where the allocations come from: each part switched off on its own.

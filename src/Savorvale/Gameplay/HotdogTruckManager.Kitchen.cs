@@ -140,7 +140,7 @@ public sealed partial class HotdogTruckManager
         if (level >= 16) GiveSmallFryer();
 
         if (end >= 0) ActivateUnlocks(end);
-        if (level >= 2) comboUI?.GameObject.SetActive(true);
+        if (level >= 2) (comboUI?.comboObj ?? comboUI?.GameObject)?.SetActive(true);
         ExecuteMethodAfter(4f, () =>
         {
             if (groups != null) pointerClickActivate?.Activate(groups);

@@ -38,6 +38,8 @@ public sealed class TextWriterSingle
             while (timer <= 0f && characterIndex < textToWrite.Length)
             {
                 characterIndex++;
+                // A character outside the basic plane (an emoji in the player's name) is two halves: never show one.
+                if (characterIndex < textToWrite.Length && char.IsLowSurrogate(textToWrite[characterIndex])) characterIndex++;
                 if (timePerCharacter <= 0f) { characterIndex = textToWrite.Length; break; }
                 timer += timePerCharacter;
             }

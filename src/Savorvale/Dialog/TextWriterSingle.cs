@@ -33,6 +33,7 @@ public sealed class TextWriterSingle
         if (displayText == null) return;
         if (canWrite && textToWrite.Length > 0)
         {
+            var shown = characterIndex;
             timer -= deltaTime;
             // A zero speed would spin forever; it simply types the whole line this frame.
             while (timer <= 0f && characterIndex < textToWrite.Length)
@@ -43,7 +44,8 @@ public sealed class TextWriterSingle
                 if (timePerCharacter <= 0f) { characterIndex = textToWrite.Length; break; }
                 timer += timePerCharacter;
             }
-            displayText.Value = textToWrite[..characterIndex];
+            // Most frames type nothing new; the text is only cut again when it grew.
+            if (characterIndex != shown) displayText.Value = textToWrite[..characterIndex];
         }
         if (!canWrite || characterIndex >= textToWrite.Length) Finish();
     }

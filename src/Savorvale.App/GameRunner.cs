@@ -3,6 +3,7 @@ using Savorvale.Desktop;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Platform;
+using Savorvale.Gameplay.Bot;
 
 namespace Savorvale.App;
 
@@ -51,10 +52,12 @@ public static class GameRunner
         using var host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
         if (platform is RaylibPlatform desktop) host.Audio.SetOutput(desktop.Audio);
         SceneRegistry.RegisterAll(host.Scenes);
+        if (options.Autoplay) BalanceBot.PlayWithTutorialsDone(host);
         host.Scenes.LoadScene(options.Scene);
+        var bot = options.Autoplay ? new BalanceBot(host) : null;
         try
         {
-            return platform is RaylibPlatform window ? RunWindow(host, window, options, output) : RunHeadless(host, options);
+            return platform is RaylibPlatform window ? RunWindow(host, window, options, output, bot) : RunHeadless(host, options, bot);
         }
         finally
         {
@@ -62,13 +65,15 @@ public static class GameRunner
         }
     }
 
-    private static int RunHeadless(EngineHost host, LaunchOptions options)
+    private static int RunHeadless(EngineHost host, LaunchOptions options, BalanceBot? bot)
     {
-        host.RunFrames(options.Frames ?? 0);
+        if (bot == null) host.RunFrames(options.Frames ?? 0);
+        // The bot's taps step frames of their own, so the count is of game frames, not of loop turns.
+        else while (host.Time.FrameCount < (options.Frames ?? 0) && !host.QuitRequested) { bot.Think(); host.Step(1f / 60f); }
         return ExitOk;
     }
 
-    private static int RunWindow(EngineHost host, RaylibPlatform window, LaunchOptions options, TextWriter output)
+    private static int RunWindow(EngineHost host, RaylibPlatform window, LaunchOptions options, TextWriter output, BalanceBot? bot)
     {
         var screenshotOk = options.Screenshot == null;
         window.ScreenshotTaken += path => screenshotOk = path != null;
@@ -79,6 +84,7 @@ public static class GameRunner
             if (last && options.Screenshot != null) window.RequestScreenshot(options.Screenshot);
             // Raylib's frame time; the first frame has none, and a stall (window drag) must not jump the game.
             var dt = frame == 0 ? 1f / 60f : Math.Clamp(window.FrameTime, 0f, 0.1f);
+            bot?.Think();
             host.Step(dt);
             frame++;
             if (frame == 1)

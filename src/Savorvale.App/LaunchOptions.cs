@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The balance bot plays the level that the scene starts.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Parses "WxH" (e.g. 1600x900); false for anything else.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -14,10 +14,11 @@ public static class Program
         var size = new Option<string>("--size") { Description = "Window size", DefaultValueFactory = _ => "1280x720", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s steps, nothing drawn" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The balance bot plays the truck level through its tap areas; the result is saved" };
 
         var root = new RootCommand("Savorvale, a street-food cooking game")
         {
-            dataDir, scene, frames, screenshot, seed, size, fullscreen, headless,
+            dataDir, scene, frames, screenshot, seed, size, fullscreen, headless, autoplay,
         };
         root.SetAction(result =>
         {
@@ -49,6 +50,7 @@ public static class Program
                 Height = h,
                 Fullscreen = result.GetValue(fullscreen),
                 Headless = result.GetValue(headless),
+                Autoplay = result.GetValue(autoplay),
             };
             return GameRunner.Run(options, Console.Out, Console.Error);
         });

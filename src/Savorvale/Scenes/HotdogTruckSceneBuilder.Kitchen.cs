@@ -1,0 +1,138 @@
+using System.Numerics;
+using Savorvale.Core;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Input;
+using Savorvale.Engine.Rendering;
+using Savorvale.UI;
+using Savorvale.UI.Stations;
+
+namespace Savorvale.Scenes;
+
+public static partial class HotdogTruckSceneBuilder
+{
+    /// <summary>Unlock visual that shows a box from its level on; -1 for boxes that are always there.</summary>
+    public static int UnlockIndexOfBox(string name) => name switch
+    {
+        "Onion" => 0,
+        "Pepper" => 1,
+        "Salad" => 2,
+        "Fries" => 3,
+        "Corn" => 4,
+        _ => -1,
+    };
+
+    private sealed partial class Builder
+    {
+        private readonly GameObject?[] _unlocks = new GameObject?[5];
+
+        private void BuildKitchen()
+        {
+            var kitchen = _kitchen.Transform;
+            var m = _manager;
+            // Locked markers only where the player's level has not opened the box yet.
+            var opened = Gameplay.HotdogTruckManager.UnlocksAt(Data.GameData.GetInstance()?.gameDataHelper.level ?? 0).End;
+            m.trashTransform = KitchenPrefabs.CreateTrash(_world, kitchen, HotdogTruckLayout.P(layout.trash));
+
+            var pans = new List<PanUI>();
+            for (var i = 0; i < layout.pans.Length; i++)
+            {
+                var index = i;
+                var pan = KitchenPrefabs.CreatePan(_world, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, _registry);
+                Wire(pan.Area, $"Pan{i}", () => m.OnPanClick(index), () => m.OnThrowHotdogClick(index));
+                pans.Add(pan.Station);
+            }
+            _kitchen.pans = pans.ToArray();
+
+            var plates = new List<PlateUI>();
+            for (var i = 0; i < layout.plates.Length; i++)
+            {
+                var index = i;
+                var plate = KitchenPrefabs.CreatePlate(_world, kitchen, HotdogTruckLayout.P(layout.plates[i]), i, _registry);
+                Wire(plate.Area, $"Plate{i}", () => m.OnPlateClick(index), () => m.OnThrowPlateClick(index));
+                plates.Add(plate.Station);
+            }
+            _kitchen.plates = plates.ToArray();
+
+            var fryer = KitchenPrefabs.CreateFryer(_world, kitchen, HotdogTruckLayout.P(layout.fryer),
+                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, _registry);
+            Wire(fryer.Area, "Fryer", () => m.OnFryerClick(0), null);
+            for (var h = 0; h < fryer.PlaceAreas.Length; h++)
+            {
+                var index = h;
+                Wire(fryer.PlaceAreas[h], $"MadeCorn{h}", () => m.OnMadeCornClick(index), null);
+            }
+            _kitchen.fryer = fryer.Station;
+
+            var jar = KitchenPrefabs.CreateLemonadeJar(_world, kitchen, HotdogTruckLayout.P(layout.lemonadeJar),
+                HotdogTruckLayout.Points(layout.glasses), _registry);
+            Wire(jar.Area, "LemonadeJar", m.OnLemonadeJarClick, null);
+            for (var g = 0; g < jar.PlaceAreas.Length; g++)
+            {
+                var index = g;
+                Wire(jar.PlaceAreas[g], $"Lemonade{g}", () => m.OnLemonadeClick(index), null);
+            }
+            _kitchen.lemonadeJar = jar.Station;
+
+            foreach (var name in BoxNames)
+            {
+                if (!layout.boxes.TryGetValue(name, out var at)) continue;
+                var topLeft = HotdogTruckLayout.P(at);
+                var unlock = UnlockIndexOfBox(name);
+                if (unlock > opened) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
+                var box = KitchenPrefabs.CreateIngredientBox(_world, kitchen, name, BoxSprite(name), topLeft, _registry);
+                Wire(box.Area, name, BoxHandler(name), null);
+                if (unlock >= 0) AddUnlock(unlock, box.Box);
+            }
+
+            BuildCake(kitchen, opened < 4);
+            _manager.unlocks = _unlocks;
+        }
+
+        private Action BoxHandler(string name)
+        {
+            var m = _manager;
+            return name switch
+            {
+                "Bread" => m.OnBreadClick,
+                "Hotdog" => m.OnHotdogClick,
+                "Corn" => m.OnCornClick,
+                "Salad" => m.OnSaladClick,
+                "Onion" => m.OnOnionClick,
+                "Pepper" => m.OnPepperClick,
+                "Mustard" => m.OnMustardClick,
+                "Ketchup" => m.OnKetchupClick,
+                _ => m.OnFriesClicks,
+            };
+        }
+
+        private void BuildCake(Transform kitchen, bool locked)
+        {
+            var topLeft = HotdogTruckLayout.P(layout.cake);
+            if (locked) Picture("CakeLocked", kitchen, "Hotdog/LockedStation", topLeft + new Vector2(-20, 10), KitchenLayer, KitchenPrefabs.BaseOrder - 1);
+            var cake = Picture("Cake", kitchen, "Hotdog/CakeWhole", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder);
+            var size = cake.Sprite!.Size / 100f;
+            var area = KitchenPrefabs.CreateTapArea(_world, cake.Transform, "CakeArea", Vector2.Zero, size, "Cake", _registry);
+            Wire(area, "Cake", _manager.OnCakeLick, null);
+            // The slice that flies to a client waits, hidden, on the cake.
+            var slice = Picture("CakeToClient", cake.Transform, "Hotdog/CakeSlice", topLeft + new Vector2(45, 35), KitchenLayer, KitchenPrefabs.BaseOrder + 40);
+            slice.GameObject.SetActive(false);
+            _manager.cakeToClient = slice.GameObject;
+            AddUnlock(4, cake.GameObject);
+        }
+
+        private void Wire(PointerClick area, string name, Action tap, Action? thrown)
+        {
+            area.GameObject.Name = TapPrefix + name;
+            area.restaurant = _manager;
+            area.OnClickEvent += tap;
+            if (thrown != null) area.OnThrowClickEvent += thrown;
+        }
+
+        private void AddUnlock(int index, GameObject visual)
+        {
+            _unlocks[index] ??= _world.Create($"Unlock{index}", _kitchen.Transform);
+            visual.Transform.SetParent(_unlocks[index]!.Transform, worldPositionStays: true);
+            _unlocks[index]!.SetActive(false);
+        }
+    }
+}

@@ -1,7 +1,7 @@
 using Savorvale.Scenes;
 using Savorvale.Tests.Data;
 
-namespace Savorvale.Tests.Scenes;
+namespace Savorvale.Tests.Hub;
 
 [Collection(StoreCollection.Name)]
 public class HubPlayStepTests

@@ -12,19 +12,41 @@ internal static class BenchStats
     }
 
     /// <summary>Runs <paramref name="frame"/> <paramref name="count"/> times, timing each; returns (median ms, p95 ms, bytes allocated a frame).</summary>
-    public static (double Median, double P95, double BytesPerFrame) Measure(int count, Action frame)
+    public static (double Median, double P95, double BytesPerFrame) Measure(int count, Action frame, bool traceAlloc = false)
     {
         var times = new double[count];
+        var bytes = new long[traceAlloc ? count : 0];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
+            var b0 = traceAlloc ? GC.GetAllocatedBytesForCurrentThread() : 0;
             frame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (traceAlloc) bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (traceAlloc) PrintAllocatingFrames(bytes);
         Array.Sort(times);
         return (times[count / 2], times[(int)(count * 0.95)], (double)allocated / count);
+    }
+
+    /// <summary>True when the run was asked to list the frames that allocate (--trace-alloc).</summary>
+    public static bool TraceArg(string[] args) => Array.IndexOf(args, "--trace-alloc") >= 0;
+
+    // Which frames allocated and how much: a steady leak shows on every frame, a timer on a beat.
+    private static void PrintAllocatingFrames(long[] bytes)
+    {
+        var frames = 0;
+        var total = 0L;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] == 0) continue;
+            frames++;
+            total += bytes[i];
+            Console.WriteLine($"  frame {i}: {bytes[i]} B");
+        }
+        Console.WriteLine($"  {frames} of {bytes.Length} frames allocated, {total} B in all");
     }
 
     public static void Print(string name, int frames, (double Median, double P95, double BytesPerFrame) r) =>

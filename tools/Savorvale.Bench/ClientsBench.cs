@@ -15,7 +15,7 @@ internal static class ClientsBench
         SceneRegistry.RegisterAll(host.Scenes);
         host.Scenes.LoadScene(ClientGallerySceneBuilder.SceneName);
         host.RunFrames(180); // all four have walked in; JIT tiers up
-        var r = BenchStats.Measure(frames, () => host.Step(1f / 60f));
+        var r = BenchStats.Measure(frames, () => host.Step(1f / 60f), BenchStats.TraceArg(args));
         BenchStats.Print("clients (4 at the counter)", frames, r);
         return 0;
     }

@@ -1,6 +1,6 @@
 namespace Savorvale.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|firstframe|settings|save|clients</summary>
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|firstframe|settings|save|truck|clients [--frames N] [--trace-alloc]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -16,7 +16,7 @@ public static class Program
             case "truck": return TruckBusyFrameBench.Run(rest);
             case "clients": return ClientsBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|firstframe|settings|save|truck [--frames N]");
+                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|firstframe|settings|save|truck|clients [--frames N] [--trace-alloc]");
                 return 2;
         }
     }

@@ -24,7 +24,7 @@ internal static class TruckBusyFrameBench
     public static int Run(string[] args)
     {
         var frames = BenchStats.FramesArg(args, 240);
-        BusyFrame(frames);
+        BusyFrame(frames, args);
         BotLevel();
         return 0;
     }
@@ -44,7 +44,7 @@ internal static class TruckBusyFrameBench
         return host;
     }
 
-    private static void BusyFrame(int frames)
+    private static void BusyFrame(int frames, string[] args)
     {
         using var host = TruckHost(BusyLevel, store =>
         {
@@ -75,7 +75,7 @@ internal static class TruckBusyFrameBench
                    && ui.pans.All(p => p.FoodStatus == FoodStatus.IsBusy)
                    && ui.fryer!.FoodStatus == FoodStatus.IsBusy && ui.lemonadeJar.FoodStatus == FoodStatus.IsBusy;
         var combo = m.GetComboUI().comboCount;
-        var r = BenchStats.Measure(frames, () => host.Step(1f / 60f));
+        var r = BenchStats.Measure(frames, () => host.Step(1f / 60f), BenchStats.TraceArg(args));
         var stillBusy = ui.pans.All(p => p.FoodStatus is FoodStatus.IsBusy or FoodStatus.IsDone) && m.clients.Count(c => c.isAsigned) == 4;
         BenchStats.Print($"truck busy frame (4 clients, 3 pans, fryer, jar, combo x{combo} at start; busy at start {busy}, at end {stillBusy})", frames, r);
         if (Environment.GetEnvironmentVariable("BENCH_SPLIT") == "1")

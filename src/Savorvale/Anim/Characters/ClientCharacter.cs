@@ -243,7 +243,7 @@ public abstract class ClientCharacter : UsableFunction
     public void SetExpression(int expression)
     {
         var e = expression switch { 0 => FaceExpression.Happy, 2 => FaceExpression.Angry, _ => FaceExpression.Neutral };
-        animator?.SetTrigger("Expression_" + e);
+        animator?.SetTrigger(ExpressionTriggers[(int)e]);
         ShowFace(e);
     }
 
@@ -251,9 +251,10 @@ public abstract class ClientCharacter : UsableFunction
     public void ShowFace(FaceExpression e)
     {
         Expression = e;
-        Show(CharacterParts.Brows, "Brows" + e);
-        Show(CharacterParts.Mouth, "Mouth" + e);
-        if (!IsMan) Show(CharacterParts.Lipstick, "Lipstick" + e);
+        var i = (int)e;
+        ShowArt(CharacterParts.Brows, BrowsArt[i]);
+        ShowArt(CharacterParts.Mouth, MouthArt[i]);
+        if (!IsMan) ShowArt(CharacterParts.Lipstick, LipstickArt[i]);
     }
 
     public void Go()
@@ -339,6 +340,22 @@ public abstract class ClientCharacter : UsableFunction
     }
 
     private Sprite Sprite(string name) => Host.Sprites.Get("Clients/" + name, FeetPivot);
+
+    // Faces change while clients wait: their names are built once, not on every change.
+    private static readonly string[] ExpressionTriggers = FaceNames("Expression_");
+    private static readonly string[] BrowsArt = FaceNames("Clients/Brows");
+    private static readonly string[] MouthArt = FaceNames("Clients/Mouth");
+    private static readonly string[] LipstickArt = FaceNames("Clients/Lipstick");
+
+    private static string[] FaceNames(string prefix) =>
+        [prefix + nameof(FaceExpression.Happy), prefix + nameof(FaceExpression.Neutral), prefix + nameof(FaceExpression.Angry)];
+
+    private void ShowArt(string part, string path)
+    {
+        if (Part(part) is not { } r) return;
+        r.Sprite = Host.Sprites.Get(path, FeetPivot);
+        r.GameObject.SetActive(true);
+    }
 
     private void Show(string part, string art)
     {

@@ -20,6 +20,9 @@ public sealed class OrderUI : Component
     /// <summary>Bubble art pivot: its tail tip (y 206 of 210).</summary>
     public static readonly Vector2 BubblePivot = new(0.5f, 4f / 210f);
 
+    private static readonly string[] FaceArt = ["Orders/FaceHappy", "Orders/FaceNeutral", "Orders/FaceAngry"];
+
+    private readonly Sprite?[] _faces = new Sprite?[3];
     private Tween? _tween;
 
     /// <summary>Slot templates of the truck, indexed as <see cref="OrderSlotCatalog"/> says.</summary>
@@ -121,6 +124,8 @@ public sealed class OrderUI : Component
         if (progressSlider == null) return;
         progressSlider.MaxValue = max;
         progressSlider.Value = max;
+        // The faces load with the order, not when the patience first crosses a third.
+        for (var i = 0; i < FaceArt.Length; i++) FaceSprite(i);
     }
 
     public void ShowBubble(bool show) => bubbleObj?.SetActive(show);
@@ -154,9 +159,14 @@ public sealed class OrderUI : Component
     private void Raise(int expression)
     {
         exp = expression;
-        if (faceImage != null)
-            faceImage.Sprite = Host.Sprites.Get(expression switch { 0 => "Orders/FaceHappy", 1 => "Orders/FaceNeutral", _ => "Orders/FaceAngry" });
+        if (faceImage != null) faceImage.Sprite = FaceSprite(expression);
         expressionAction?.Invoke(expression);
+    }
+
+    private Sprite FaceSprite(int expression)
+    {
+        var i = expression is 0 or 1 ? expression : 2;
+        return _faces[i] ??= Host.Sprites.Get(FaceArt[i]);
     }
 
     /// <summary>Centres the slots over the tail and picks the bubble for their number.</summary>

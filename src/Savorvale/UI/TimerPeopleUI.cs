@@ -32,7 +32,12 @@ public class TimerPeopleUI : Component
     public float targetValue;
     public IRestaurant? restaurant;
 
+    // An hour of clock texts at most; a longer clock formats its text as it goes.
+    private const int MaxClockTexts = 3600;
+
     private readonly StringBuilder _text = new();
+    private string[] _clockTexts = [];
+    private TimerType _clockType;
     private Text? _shownOn;
     private double _shownSeconds;
     private TimerType _shownType;
@@ -42,6 +47,7 @@ public class TimerPeopleUI : Component
         this.restaurant = restaurant;
         withTimer = true;
         timer = time;
+        BuildClockTexts();
         ShowTimer();
         containerTimer?.SetActive(true);
         containerPeople?.SetActive(false);
@@ -77,6 +83,7 @@ public class TimerPeopleUI : Component
     public void AdTimer()
     {
         timer += AdSeconds;
+        BuildClockTexts();
         ShowTimer();
     }
 
@@ -101,7 +108,20 @@ public class TimerPeopleUI : Component
         var whole = Math.Truncate(Math.Max(0, timer));
         if (ReferenceEquals(textTimer, _shownOn) && whole.Equals(_shownSeconds) && timerType == _shownType) return;
         (_shownOn, _shownSeconds, _shownType) = (textTimer, whole, timerType);
-        textTimer.Value = TimerUI.TimerFormat(whole, timerType);
+        var cached = timerType == _clockType && whole < _clockTexts.Length;
+        textTimer.Value = cached ? _clockTexts[(int)whole] : TimerUI.TimerFormat(whole, timerType);
+    }
+
+    // The clock counts down through whole seconds: their texts are made when the level starts (or gains
+    // time), so a running clock builds no string each second.
+    private void BuildClockTexts()
+    {
+        var seconds = (int)Math.Min(Math.Ceiling(Math.Max(0, timer)), MaxClockTexts - 1);
+        if (timerType == _clockType && seconds < _clockTexts.Length) return;
+        var texts = new string[seconds + 1];
+        for (var i = 0; i < texts.Length; i++)
+            texts[i] = timerType == _clockType && i < _clockTexts.Length ? _clockTexts[i] : TimerUI.TimerFormat(i, timerType);
+        (_clockTexts, _clockType) = (texts, timerType);
     }
 
     private void WritePeople(float count)

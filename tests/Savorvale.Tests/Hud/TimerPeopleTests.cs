@@ -25,6 +25,31 @@ public class TimerPeopleTests
         Assert.Equal("01:27", ui.textTimer.Value);
     }
 
+    [Theory]
+    [InlineData(TimerType.MINUTES_SECONDS, TimerType.MINUTES_SECONDS)]
+    [InlineData(TimerType.SECONDS, TimerType.SECONDS)]
+    [InlineData(TimerType.MINUTES_SECONDS, TimerType.SECONDS)]
+    public void Every_second_of_the_count_down_shows_its_own_text(TimerType first, TimerType then)
+    {
+        using var h = new HudFixture();
+        var ui = h.Hud.TimerPeople;
+        ui.timerType = first;
+        ui.TimerInitialized(30, RestaurantStub.Create().Restaurant);
+        h.Run(TimerPeopleUI.StartDelay);
+        var seen = new HashSet<string>();
+        for (var step = 0; step < 90 * 4; step++)
+        {
+            if (step == 10 * 4) ui.timerType = then;
+            if (step == 5 * 4) ui.AdTimer();
+            h.Run(0.25f);
+            var whole = Math.Truncate(Math.Max(0, ui.GetTimer()));
+            Assert.Equal(TimerUI.TimerFormat(whole, ui.timerType), ui.textTimer!.Value);
+            seen.Add(ui.textTimer.Value);
+        }
+        Assert.Contains(TimerUI.TimerFormat(54, first), seen);
+        Assert.Contains(TimerUI.TimerFormat(0, then), seen);
+    }
+
     public static TheoryData<string, LevelStatus, bool> Stops => new()
     {
         { "paused", LevelStatus.Pause, true },

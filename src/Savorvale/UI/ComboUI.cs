@@ -32,6 +32,8 @@ public class ComboUI : UsableFunction
     public float comboTime = 1f;
 
     private Tween? _timerTween;
+    private int _timerPasses;
+    private Action? _onTimerUpdate;
     private Routine? _hideReward;
 
     protected override void Start()
@@ -116,19 +118,35 @@ public class ComboUI : UsableFunction
         }
     }
 
+    // One endless tween per window run: each pass that runs out is a step down, so a falling combo creates
+    // no tween or closure per step.
     private void RestartTimer()
     {
         StopTimer();
         if (comboTimerImage == null) return;
         comboTimerImage.FillAmount = 1f;
-        var tween = comboTimerImage.Fill(0f, comboTime).SetEase(Ease.Linear);
-        tween.OnComplete(() =>
+        _timerPasses = 0;
+        _timerTween = comboTimerImage.Fill(0f, comboTime).SetEase(Ease.Linear).SetLoops(-1)
+            .OnUpdate(_onTimerUpdate ??= OnTimerUpdate);
+    }
+
+    private void OnTimerUpdate()
+    {
+        var tween = _timerTween;
+        if (tween == null) return;
+        while (_timerTween == tween && _timerPasses < tween.CompletedLoops)
         {
-            if (_timerTween != tween) return;
-            _timerTween = null;
-            Combo(false);
-        });
-        _timerTween = tween;
+            _timerPasses++;
+            if (comboCount > 0)
+            {
+                comboCount--;
+                ShowCount();
+            }
+            if (comboCount > 0) continue;
+            StopTimer();
+            // The last window ends empty, not at the start of a pass that will never run.
+            if (comboTimerImage != null) comboTimerImage.FillAmount = 0f;
+        }
     }
 
     private void StopTimer()

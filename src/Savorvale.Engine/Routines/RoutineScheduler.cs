@@ -76,6 +76,10 @@ public sealed class RoutineScheduler
         _endOfFrameNow.Clear();
     }
 
+    // Its own method: a lambda over a case variable would allocate its closure on every step of every
+    // routine, not only when a routine is awaited.
+    private static WaitWhile UntilDone(Routine other) => new(() => other.IsRunning);
+
     private void Advance(Routine r)
     {
         while (r.IsRunning)
@@ -106,7 +110,7 @@ public sealed class RoutineScheduler
                     r.Stack.Push(nested);
                     continue;
                 case Routine other:
-                    r.Waiting = new WaitWhile(() => other.IsRunning);
+                    r.Waiting = UntilDone(other);
                     return;
                 case WaitForEndOfFrame w:
                     r.Waiting = w;

@@ -8,7 +8,7 @@ namespace Savorvale;
 public static class SceneRegistry
 {
     /// <summary>Loaded when no scene is asked for.</summary>
-    public const string DefaultScene = EngineGallerySceneBuilder.SceneName;
+    public const string DefaultScene = HubScaffoldSceneBuilder.SceneName;
 
     public static void RegisterAll(SceneManager scenes)
     {

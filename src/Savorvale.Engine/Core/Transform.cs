@@ -43,10 +43,18 @@ public class Transform
         set { if (_localScale != value) { _localScale = value; MarkDirty(); } }
     }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_localScale)
-        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation, composed in one step (this runs for every moving object).</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var (sin, cos) = _localRotation == 0f ? (0f, 1f) : MathF.SinCos(_localRotation * (MathF.PI / 180f));
+            return new Matrix3x2(
+                _localScale.X * cos, _localScale.X * sin,
+                -_localScale.Y * sin, _localScale.Y * cos,
+                _localPosition.X, _localPosition.Y);
+        }
+    }
 
     public Matrix3x2 WorldMatrix
     {

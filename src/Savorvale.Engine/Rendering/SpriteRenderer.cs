@@ -23,9 +23,12 @@ public class SpriteRenderer : Renderer2D, ISpriteTarget
         var px = sprite.Size.X > 0 ? sprite.Size : new Vector2(100, 100);
         var pivot = sprite.Pivot;
         // Local quad pixels (y down) -> sprite-local world units (y up, pivot at the origin).
-        var local = Matrix3x2.CreateScale(size.X / px.X, -size.Y / px.Y)
-                    * Matrix3x2.CreateTranslation(-pivot.X * size.X, (1 - pivot.Y) * size.Y);
-        if (FlipX || FlipY) local *= Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1);
+        var fx = FlipX ? -1f : 1f;
+        var fy = FlipY ? -1f : 1f;
+        var local = new Matrix3x2(
+            fx * size.X / px.X, 0f,
+            0f, -fy * size.Y / px.Y,
+            fx * -pivot.X * size.X, fy * (1 - pivot.Y) * size.Y);
         var m = local * Transform.WorldMatrix * view;
         renderer.DrawSprite(sprite, m, px, Color, Fill);
     }

@@ -13,9 +13,10 @@ public static class Program
             case "firstframe": return FirstFrameBench.Run(rest);
             case "settings": return SettingsWriteBench.Run(args);
             case "save": return SaveBench.Run(rest);
+            case "truck": return TruckBusyFrameBench.Run(rest);
             case "clients": return ClientsBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|firstframe|settings|save [--frames N]");
+                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|firstframe|settings|save|truck [--frames N]");
                 return 2;
         }
     }

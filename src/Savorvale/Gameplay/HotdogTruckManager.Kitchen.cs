@@ -120,26 +120,27 @@ public sealed partial class HotdogTruckManager
         return (stage?.FindData("Cook Time")?.data ?? 0f, stage?.FindData("Burn Time")?.data ?? 0f);
     }
 
+    /// <summary>The last unlock visual shown at a global level index (-1: none), and the tap groups it opens.</summary>
+    public static (int End, string[]? Groups) UnlocksAt(int level) => level switch
+    {
+        >= 16 => (4, new[] { "Onion", "Pepper", "Salad", "Corn", "Cake", "Fryer", "MadeCorn", "Fries" }),
+        >= 13 => (4, new[] { "Onion", "Pepper", "Salad", "Cake", "MadeCorn", "Fries" }),
+        >= 10 => (3, new[] { "Onion", "Pepper", "Salad", "Fries" }),
+        >= 8 => (2, new[] { "Onion", "Pepper", "Salad" }),
+        7 => (1, new[] { "Onion", "Pepper" }),
+        >= 4 => (0, new[] { "Onion" }),
+        _ => (-1, null),
+    };
+
     /// <summary>Shows the truck's progress by level: unlocked boxes, their tap groups 4 s later, the small fryer at 16.</summary>
     public void Unlock()
     {
         var level = GlobalLevel;
-        string[]? groups = null;
-        var end = -1;
-        if (level >= 16)
-        {
-            end = 4;
-            groups = new[] { "Onion", "Pepper", "Salad", "Corn", "Cake", "Fryer", "MadeCorn", "Fries" };
-            GiveSmallFryer();
-        }
-        else if (level >= 13) { end = 4; groups = new[] { "Onion", "Pepper", "Salad", "Cake", "MadeCorn", "Fries" }; }
-        else if (level >= 10) { end = 3; groups = new[] { "Onion", "Pepper", "Salad", "Fries" }; }
-        else if (level >= 8) { end = 2; groups = new[] { "Onion", "Pepper", "Salad" }; }
-        else if (level == 7) { end = 1; groups = new[] { "Onion", "Pepper" }; }
-        else if (level >= 4) { end = 0; groups = new[] { "Onion" }; }
+        var (end, groups) = UnlocksAt(level);
+        if (level >= 16) GiveSmallFryer();
 
         if (end >= 0) ActivateUnlocks(end);
-        if (level >= 2) comboUI?.GameObject.SetActive(true);
+        if (level >= 2) (comboUI?.comboObj ?? comboUI?.GameObject)?.SetActive(true);
         ExecuteMethodAfter(4f, () =>
         {
             if (groups != null) pointerClickActivate?.Activate(groups);

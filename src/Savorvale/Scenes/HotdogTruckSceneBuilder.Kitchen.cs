@@ -29,6 +29,8 @@ public static partial class HotdogTruckSceneBuilder
         {
             var kitchen = _kitchen.Transform;
             var m = _manager;
+            // Locked markers only where the player's level has not opened the box yet.
+            var opened = Gameplay.HotdogTruckManager.UnlocksAt(Data.GameData.GetInstance()?.gameDataHelper.level ?? 0).End;
             m.trashTransform = KitchenPrefabs.CreateTrash(_world, kitchen, HotdogTruckLayout.P(layout.trash));
 
             var pans = new List<PanUI>();
@@ -76,13 +78,13 @@ public static partial class HotdogTruckSceneBuilder
                 if (!layout.boxes.TryGetValue(name, out var at)) continue;
                 var topLeft = HotdogTruckLayout.P(at);
                 var unlock = UnlockIndexOfBox(name);
-                if (unlock >= 0) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
+                if (unlock > opened) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
                 var box = KitchenPrefabs.CreateIngredientBox(_world, kitchen, name, BoxSprite(name), topLeft, _registry);
                 Wire(box.Area, name, BoxHandler(name), null);
                 if (unlock >= 0) AddUnlock(unlock, box.Box);
             }
 
-            BuildCake(kitchen);
+            BuildCake(kitchen, opened < 4);
             _manager.unlocks = _unlocks;
         }
 
@@ -103,10 +105,10 @@ public static partial class HotdogTruckSceneBuilder
             };
         }
 
-        private void BuildCake(Transform kitchen)
+        private void BuildCake(Transform kitchen, bool locked)
         {
             var topLeft = HotdogTruckLayout.P(layout.cake);
-            Picture("CakeLocked", kitchen, "Hotdog/LockedStation", topLeft + new Vector2(-20, 10), KitchenLayer, KitchenPrefabs.BaseOrder - 1);
+            if (locked) Picture("CakeLocked", kitchen, "Hotdog/LockedStation", topLeft + new Vector2(-20, 10), KitchenLayer, KitchenPrefabs.BaseOrder - 1);
             var cake = Picture("Cake", kitchen, "Hotdog/CakeWhole", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder);
             var size = cake.Sprite!.Size / 100f;
             var area = KitchenPrefabs.CreateTapArea(_world, cake.Transform, "CakeArea", Vector2.Zero, size, "Cake", _registry);

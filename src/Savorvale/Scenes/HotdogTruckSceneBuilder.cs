@@ -149,7 +149,8 @@ public static partial class HotdogTruckSceneBuilder
             m.timerPeopleUI = hud.TimerPeople;
             m.comboUI = hud.Combo;
             m.secondaryRestrictionUI = hud.Restriction;
-            hud.Combo.GameObject.SetActive(false);
+            // The combo display shows from the third level on (the manager's unlock step).
+            hud.Combo.comboObj?.SetActive(false);
             hud.PauseButton.OnClick += m.OnPauseButtonClicked;
             m.buttonPause = hud.PauseButton.GameObject;
             m.buttonPauseMask = hud.PauseButton.GameObject;

@@ -140,6 +140,24 @@ public class LevelFlowTests
         Assert.True(Usable());
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_combo_display_shows_from_the_third_level(int level, bool shown)
+    {
+        using var t = new TruckHost(level);
+        Assert.Equal(shown, t.Manager.comboUI!.comboObj!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Escape_pauses_a_running_level()
+    {
+        using var t = new TruckHost(5);
+        t.StartPlaying();
+        new Engine.Platform.HeadlessDriver(t.Host).PressKey(Engine.Input.Key.Escape);
+        Assert.Equal(LevelStatus.Pause, t.Manager.levelLogic!.levelStatus);
+    }
+
     [Fact]
     public void Serve_everyone_without_stock_opens_the_shop_and_pauses()
     {

@@ -29,7 +29,7 @@ public sealed class BalanceBot
     public BalanceBot(EngineHost host)
     {
         _host = host;
-        _driver = host.Platform is HeadlessPlatform ? new HeadlessDriver(host) : null;
+        _driver = host.Platform is HeadlessPlatform ? new HeadlessDriver(host) { FrameTime = _frameTime } : null;
         _follower = new TutorialFollower(host);
     }
 
@@ -61,7 +61,8 @@ public sealed class BalanceBot
         }
     }
 
-    private float _frameTime = 1f / 60f;
+    // Thirty steps a second: every timer in the game runs on frame time, and a tap still takes two frames.
+    private float _frameTime = 1f / 30f;
 
     /// <summary>
     /// Steps the game until the level ends or <paramref name="maxSeconds"/> of game time pass; true when it ended.
@@ -271,8 +272,9 @@ public sealed class BalanceBot
         var go = _host.World.Find(objectName);
         if (go == null) return;
         var data = new PointerEventData();
-        if (go.GetComponent<IPointerDownHandler>() is { } area) area.OnPointerDown(data);
-        else if (go.GetComponent<IPointerClickHandler>() is { } button) button.OnPointerClick(data);
+        // A button clicks (its press handler only shows it pressed); a tap area acts on the press.
+        if (go.GetComponent<IPointerClickHandler>() is { } button) button.OnPointerClick(data);
+        else if (go.GetComponent<IPointerDownHandler>() is { } area) area.OnPointerDown(data);
     }
 
     private bool Follow(TutorialTap ask)

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Savorvale.Data;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Platform;
+using Savorvale.Foods;
+using Savorvale.Gameplay;
+using Savorvale.Gameplay.Bot;
+using Savorvale.Scenes;
+
+namespace Savorvale.Bench;
+
+/// <summary>
+/// The hot-dog truck at its busiest: four clients at the counter, all three pans, the corn fryer and the
+/// lemonade jar cooking and a combo running, stepped headless (update and draw submission to the null
+/// renderer). Then the balance bot plays a 90 s level headless, timed on the wall clock.
+/// </summary>
+internal static class TruckBusyFrameBench
+{
+    // Level 9 (index 8): a 90 s timer level.
+    private const int NinetySecondLevel = 8;
+    private const int BusyLevel = 16;
+
+    public static int Run(string[] args)
+    {
+        var frames = BenchStats.FramesArg(args, 240);
+        BusyFrame(frames);
+        BotLevel();
+        return 0;
+    }
+
+    private static EngineHost TruckHost(int level, Action<GameData>? prepare)
+    {
+        var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), Seed = 1 });
+        host.Scenes.Register(HotdogTruckSceneBuilder.SceneName, HotdogTruckSceneBuilder.Build);
+        BalanceBot.PlayWithTutorialsDone(host);
+        host.Scenes.LoadScene(HotdogTruckSceneBuilder.SceneName);
+        host.RunFrames(1);
+        var store = GameData.GetInstance()!;
+        store.gameDataHelper.level = level;
+        prepare?.Invoke(store);
+        host.Scenes.LoadScene(HotdogTruckSceneBuilder.SceneName);
+        host.RunFrames(2);
+        return host;
+    }
+
+    private static void BusyFrame(int frames)
+    {
+        using var host = TruckHost(BusyLevel, store =>
+        {
+            foreach (var pan in store.GetRestaurantData("Hotdog")!.GetHolder("Pan")!.kitchenwareDatas) pan.currentUpgrade = 0;
+            foreach (var fryer in store.GetRestaurantData("Hotdog")!.GetHolder("Fryer")!.kitchenwareDatas) fryer.currentUpgrade = 0;
+            store.GetRestaurantData("Hotdog")!.GetHolder("Lemonade Jar")!.kitchenwareDatas[0].currentUpgradeStage = 2;
+        });
+        var m = HotdogTruckManager.GetInstance()!;
+        host.RunFrames(70);
+        m.OnCloseGoalsPopupButtonClicked();
+        // Clients come 5 s apart; wait for four at the counter.
+        for (var i = 0; i < 60 * 40 && m.clients.Count(c => c.isAsigned) < 4; i++) host.Step(1f / 60f);
+        var ui = m.hotdogTruckUI!;
+        m.OnHotdogClick();
+        host.RunFrames(20);
+        m.OnHotdogClick();
+        host.RunFrames(20);
+        m.OnHotdogClick();
+        host.RunFrames(20);
+        m.OnCornClick();
+        ui.lemonadeJar!.SendToClient(0);
+        m.OnLemonadeJarClick();
+        m.GetComboUI().Combo(true);
+        m.GetComboUI().Combo(true);
+        host.RunFrames(30);
+
+        var busy = m.clients.Count(c => c.isAsigned) == 4
+                   && ui.pans.All(p => p.FoodStatus == FoodStatus.IsBusy)
+                   && ui.fryer!.FoodStatus == FoodStatus.IsBusy && ui.lemonadeJar.FoodStatus == FoodStatus.IsBusy;
+        var combo = m.GetComboUI().comboCount;
+        var r = BenchStats.Measure(frames, () => host.Step(1f / 60f));
+        var stillBusy = ui.pans.All(p => p.FoodStatus is FoodStatus.IsBusy or FoodStatus.IsDone) && m.clients.Count(c => c.isAsigned) == 4;
+        BenchStats.Print($"truck busy frame (4 clients, 3 pans, fryer, jar, combo x{combo} at start; busy at start {busy}, at end {stillBusy})", frames, r);
+        if (Environment.GetEnvironmentVariable("BENCH_SPLIT") == "1")
+        {
+            // Where the allocations come from: each part switched off on its own.
+            foreach (var name in new[] { "HUD", "ClientPlaces", "Kitchen", "Frying", "HotdogTruckManager" })
+            {
+                var go = host.World.Find(name);
+                go?.SetActive(false);
+                var part = BenchStats.Measure(60, () => host.Step(1f / 60f));
+                BenchStats.Print($"  without {name}", 60, part);
+                go?.SetActive(true);
+            }
+        }
+    }
+
+    private static void BotLevel()
+    {
+        // The first run pays for the JIT; the second is the one reported.
+        BotRun(report: false);
+        BotRun(report: true);
+    }
+
+    private static void BotRun(bool report)
+    {
+        using var host = TruckHost(NinetySecondLevel, null);
+        var bot = new BalanceBot(host);
+        var clock = Stopwatch.StartNew();
+        var ended = bot.PlayLevel();
+        clock.Stop();
+        var m = HotdogTruckManager.GetInstance()!;
+        var goal = m.Definition!.levelPrincipalRestrictions[0];
+        if (report) Console.WriteLine($"bot: level {m.GlobalLevel + 1} ({goal.value} s timer) played in {clock.Elapsed.TotalSeconds:F2} s wall clock, " +
+                          $"{host.Time.Time:F0} s game time, ended {ended}, {bot.Taps} taps, coins {m.GetCoins()} of {goal.targetValue}");
+    }
+}

@@ -13,7 +13,8 @@ public sealed class HubCareerTests(ITestOutputHelper output)
     /// <summary>
     /// A new player's hot-dog truck from the map: every level started with the map's Play and the start-level popup,
     /// left through the level-complete popup (back to the map, or on to the next level), the tutorials the game's own.
-    /// The map has no energy timer yet, so the player holds a gift of infinite energy for the run.
+    /// The map has no energy timer yet, so the player holds a gift of infinite energy for the run; it has no
+    /// upgrade panels yet either, so the player's coins are spent on the map by the bot's kitchen rule.
     /// </summary>
     [Theory]
     [InlineData(HubCareer.WayOn.BackToMap, 20)]
@@ -23,7 +24,7 @@ public sealed class HubCareerTests(ITestOutputHelper output)
         using var p = new NewPlayerHost();
         GiveInfiniteEnergy(p.Store);
         p.Open(HotdogTruckManager.MapSceneName);
-        var career = new HubCareer(p.Host) { AfterWin = way };
+        var career = new HubCareer(p.Host) { AfterWin = way, OnMapBeforePlay = s => BotKitchen.SpendCoins(s) };
 
         var reached = career.PlayUntil(levels, r => output.WriteLine(r.ToString()));
 

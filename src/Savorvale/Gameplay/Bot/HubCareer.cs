@@ -63,6 +63,13 @@ public sealed class HubCareer
     /// <summary>What the player presses on the level-complete popup.</summary>
     public WayOn AfterWin { get; init; } = WayOn.BackToMap;
 
+    /// <summary>
+    /// What the player does on the map before pressing Play. The map has no kitchen upgrade panels yet, so a
+    /// player who upgrades has the coins spent here (<see cref="BotKitchen.SpendCoins"/>): scaffolding until
+    /// the map sells upgrades through its own buttons.
+    /// </summary>
+    public Action<GameData>? OnMapBeforePlay { get; init; }
+
     /// <summary>Attempts at one level before the career gives up on it.</summary>
     public int MaxAttemptsPerLevel { get; init; } = 3;
 
@@ -126,6 +133,7 @@ public sealed class HubCareer
     private bool StartFromMap()
     {
         Wait(LookSeconds);
+        if (OnMapBeforePlay != null && GameData.GetInstance() is { } store) OnMapBeforePlay(store);
         _attemptStart = _host.Time.Time;
         _attemptPresses = 0;
         if (!Press(HubPlayButton)) return false;

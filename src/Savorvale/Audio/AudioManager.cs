@@ -94,24 +94,10 @@ public class AudioManager : Component
     {
         var source = backgroundMusicAudioSource;
         if (source == null) yield break;
-        var t = 0f;
-        while (t < FadeSeconds)
-        {
-            source.Volume = 1f - t / FadeSeconds;
-            yield return null;
-            t += Host.Time.DeltaTime;
-        }
-        source.Volume = 0f;
+        yield return Ramp(source, 1f, 0f);
         source.Stop();
         Switch(newClip);
-        t = 0f;
-        while (t < FadeSeconds)
-        {
-            source.Volume = t / FadeSeconds;
-            yield return null;
-            t += Host.Time.DeltaTime;
-        }
-        source.Volume = 1f;
+        yield return Ramp(source, 0f, 1f);
     }
 
     private IEnumerator EFadeIn(int clip)
@@ -121,28 +107,27 @@ public class AudioManager : Component
         source.Loop = true;
         source.Volume = 0f;
         Switch(clip);
-        var t = 0f;
-        while (t < FadeSeconds)
-        {
-            source.Volume = t / FadeSeconds;
-            yield return null;
-            t += Host.Time.DeltaTime;
-        }
-        source.Volume = 1f;
+        yield return Ramp(source, 0f, 1f);
     }
 
     private IEnumerator EFadeOut()
     {
         var source = backgroundMusicAudioSource;
         if (source == null) yield break;
+        yield return Ramp(source, 1f, 0f);
+    }
+
+    /// <summary>Moves the source's volume from <paramref name="from"/> to <paramref name="to"/> over <see cref="FadeSeconds"/> of game time.</summary>
+    private IEnumerator Ramp(AudioSource source, float from, float to)
+    {
         var t = 0f;
         while (t < FadeSeconds)
         {
-            source.Volume = 1f - t / FadeSeconds;
+            source.Volume = from + (to - from) * (t / FadeSeconds);
             yield return null;
             t += Host.Time.DeltaTime;
         }
-        source.Volume = 0f;
+        source.Volume = to;
     }
 
     /// <summary>Sets the source to the track and starts it; a track still rendering starts when it arrives.</summary>

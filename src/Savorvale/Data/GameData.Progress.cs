@@ -1,19 +1,12 @@
-using System.Globalization;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Validation;
 
 namespace Savorvale.Data;
 
 public sealed partial class GameData
 {
     /// <summary>Resource path of the definition of the level after <paramref name="level"/> completed ones; files are numbered through all trucks.</summary>
-    public static string LevelPath(int level)
-    {
-        var folder = level >= 105 ? "Levels/PizzaLevel/Level_"
-            : level >= 55 ? "Levels/DonutLevel/Level_"
-            : level < 20 ? "Levels/HotDogLevel/Level_"
-            : "Levels/BurgerLevel/Level_";
-        return folder + (level + 1).ToString(CultureInfo.InvariantCulture);
-    }
+    public static string LevelPath(int level) => LevelLoader.LevelPath(level);
 
     /// <summary>The definition of the current level; null (and logged) when the file is missing or broken.</summary>
     public Level? GetCurrentLevel() => Host.Resources.Load<Level>(LevelPath(gameDataHelper.level));

@@ -23,6 +23,29 @@ public sealed partial class GameData
 
     public static string ToTickText(DateTime time) => time.Ticks.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>Reads a text written by <see cref="ToTickText"/>; false for anything that is no date.</summary>
+    public static bool TryReadTickText(string? text, out DateTime time)
+    {
+        if (long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) && ticks <= DateTime.MaxValue.Ticks)
+        {
+            time = new DateTime(ticks);
+            return true;
+        }
+        time = default;
+        return false;
+    }
+
+    /// <summary>
+    /// When the infinite energy period of <paramref name="energy"/> ends (at the latest the last representable
+    /// moment), or null when no period is recorded.
+    /// </summary>
+    public static DateTime? InfiniteEnergyEnd(EnergyDataHolder energy)
+    {
+        if (energy.infiniteEnergyMinutes <= 0 || !TryReadTickText(energy.infiniteEnergyStartTime, out var start)) return null;
+        var room = DateTime.MaxValue - start;
+        return energy.infiniteEnergyMinutes >= room.TotalMinutes ? DateTime.MaxValue : start.AddMinutes(energy.infiniteEnergyMinutes);
+    }
+
     public EnergyDataHolder GetEnergyData() => gameDataHelper.energyDataHolder;
 
     public void MarkEnergyDataHolder(EnergyData energyData)
@@ -91,11 +114,7 @@ public sealed partial class GameData
     {
         var holder = gameDataHelper.energyDataHolder;
         var now = LocalNow();
-        var running = long.TryParse(holder.infiniteEnergyStartTime, NumberStyles.None, CultureInfo.InvariantCulture, out var start)
-            && holder.infiniteEnergyMinutes > 0
-            && start <= DateTime.MaxValue.Ticks
-            && new DateTime(start).AddMinutes(holder.infiniteEnergyMinutes) > now;
-        if (running)
+        if (InfiniteEnergyEnd(holder) > now)
         {
             holder.infiniteEnergyMinutes += minutes;
         }

@@ -39,7 +39,7 @@ public static class GameDataRepair
         record.restores ??= new List<bool>();
         while (record.restores.Count < s.restores.Count) record.restores.Add(false);
 
-        record.dailyQuestDatas ??= Copy(s.dailyQuestDatas);
+        record.dailyQuestDatas = FillArray(record.dailyQuestDatas, s.dailyQuestDatas);
         for (var i = 0; i < record.dailyQuestDatas.Length; i++)
         {
             var q = record.dailyQuestDatas[i] ??= new DailyQuestData();

@@ -67,7 +67,10 @@ public sealed class DialogManager : Component
             dialogCustom = null;
             OnCompleteSentence = null;
             if (Host.Scenes.ActiveSceneName == MapSceneName && GameData.GetInstance() is { } store)
+            {
                 store.GetGameDataHelper().mapDialog++;
+                store.Save();
+            }
             nextDialog?.SetActive(false);
             ended.RaiseEndDialog();
             return;

@@ -33,15 +33,19 @@ public sealed class TextWriterSingle
         if (displayText == null) return;
         if (canWrite && textToWrite.Length > 0)
         {
+            var shown = characterIndex;
             timer -= deltaTime;
             // A zero speed would spin forever; it simply types the whole line this frame.
             while (timer <= 0f && characterIndex < textToWrite.Length)
             {
                 characterIndex++;
+                // A character outside the basic plane (an emoji in the player's name) is two halves: never show one.
+                if (characterIndex < textToWrite.Length && char.IsLowSurrogate(textToWrite[characterIndex])) characterIndex++;
                 if (timePerCharacter <= 0f) { characterIndex = textToWrite.Length; break; }
                 timer += timePerCharacter;
             }
-            displayText.Value = textToWrite[..characterIndex];
+            // Most frames type nothing new; the text is only cut again when it grew.
+            if (characterIndex != shown) displayText.Value = textToWrite[..characterIndex];
         }
         if (!canWrite || characterIndex >= textToWrite.Length) Finish();
     }

@@ -44,8 +44,7 @@ public static partial class HotdogTruckSceneBuilder
     public static void Build(SceneContext scene)
     {
         var host = scene.Host;
-        EnsureGameData(host);
-        if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);
+        GameServices.Start(host);
         var layout = host.Resources.Load<HotdogTruckLayout>(HotdogTruckLayout.ResourcePath);
         if (layout == null)
         {
@@ -56,11 +55,7 @@ public static partial class HotdogTruckSceneBuilder
     }
 
     /// <summary>The player data store, created (kept across loads) when the scene is started on its own.</summary>
-    public static GameData EnsureGameData(EngineHost host)
-    {
-        if (GameData.GetInstance() is { } store) return store;
-        return host.World.Create("GameData").AddComponent<GameData>();
-    }
+    public static GameData EnsureGameData(EngineHost host) => GameServices.Start(host);
 
     private sealed partial class Builder(EngineHost host, HotdogTruckLayout layout)
     {

@@ -44,10 +44,6 @@ public static class HubPlayStep
         return Outcome.Started;
     }
 
-    private static bool HasInfiniteEnergy(GameData store, EnergyDataHolder energy)
-    {
-        if (energy.infiniteEnergyMinutes <= 0 || !long.TryParse(energy.infiniteEnergyStartTime, out var ticks)) return false;
-        var end = new DateTime(ticks).AddMinutes(energy.infiniteEnergyMinutes);
-        return store.LocalNow() < end;
-    }
+    private static bool HasInfiniteEnergy(GameData store, EnergyDataHolder energy) =>
+        store.LocalNow() < GameData.InfiniteEnergyEnd(energy);
 }

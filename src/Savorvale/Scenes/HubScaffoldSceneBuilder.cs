@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Savorvale.Ad;
+using Savorvale.Audio;
+using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Scenes;
 using Savorvale.Engine.UI;
-using Savorvale.Report;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
 
@@ -26,9 +26,8 @@ public static class HubScaffoldSceneBuilder
     {
         var host = context.Host;
         var world = context.World;
-        var store = GameData.GetInstance() ?? world.Create("GameData").AddComponent<GameData>();
-        AdsManager.GetOrCreate(host);
-        if (Analytics.Service == null) Analytics.Use(host);
+        var store = GameServices.Start(host);
+        AudioManager.GetInstance()?.PlayMusic(0);
         foreach (var helper in store.GetAllHeleperBoosters()) helper.use = false;
 
         var canvasObj = world.Create<RectTransform>("HubCanvas");

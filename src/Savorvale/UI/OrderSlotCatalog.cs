@@ -1,3 +1,5 @@
+using Savorvale.Gameplay.Validation;
+
 namespace Savorvale.UI;
 
 /// <summary>
@@ -9,7 +11,7 @@ public static class OrderSlotCatalog
     public const int HotDog = 0, Burger = 1, Donut = 2, Pizza = 3;
 
     /// <summary>The truck of a global level index.</summary>
-    public static int TruckOf(int levelIndex) => levelIndex > 104 ? Pizza : levelIndex > 54 ? Donut : levelIndex >= 20 ? Burger : HotDog;
+    public static int TruckOf(int levelIndex) => (int)TruckRecipes.TruckOf(levelIndex);
 
     public static IReadOnlyList<OrderSlotTemplate> ForTruck(int truck) => truck switch
     {

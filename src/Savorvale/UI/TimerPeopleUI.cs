@@ -33,6 +33,9 @@ public class TimerPeopleUI : Component
     public IRestaurant? restaurant;
 
     private readonly StringBuilder _text = new();
+    private Text? _shownOn;
+    private double _shownSeconds;
+    private TimerType _shownType;
 
     public void TimerInitialized(float time, IRestaurant? restaurant)
     {
@@ -93,7 +96,12 @@ public class TimerPeopleUI : Component
 
     private void ShowTimer()
     {
-        if (textTimer != null) textTimer.Value = TimerUI.TimerFormat(Math.Max(0, timer), timerType);
+        if (textTimer == null) return;
+        // The clock shows whole seconds: rebuild its text only when that changes, not every frame.
+        var whole = Math.Truncate(Math.Max(0, timer));
+        if (ReferenceEquals(textTimer, _shownOn) && whole.Equals(_shownSeconds) && timerType == _shownType) return;
+        (_shownOn, _shownSeconds, _shownType) = (textTimer, whole, timerType);
+        textTimer.Value = TimerUI.TimerFormat(whole, timerType);
     }
 
     private void WritePeople(float count)

@@ -131,6 +131,25 @@ public class RecoveryTests
         Assert.Equal(expected.boosters.Select(b => b.quantity), actual.boosters.Select(b => b.quantity));
     }
 
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("[null]")]
+    [InlineData("[{\"progress\": 4}]")]
+    public void A_shorter_daily_quest_list_is_filled_to_three_slots_and_keeps_what_it_had(string quests)
+    {
+        var node = JsonNode.Parse(PlayedRecord().GoodText)!.AsObject();
+        node["dailyQuestDatas"] = JsonNode.Parse(quests);
+        var settings = new MemorySettingsStore();
+        settings.SetString(GameDataVault.Key, node.ToJsonString());
+        using var h = new StoreHost(settings);
+        Assert.Equal(SaveLoadOutcome.Loaded, h.Store.LoadOutcome);
+        Assert.Equal(3, h.Record.dailyQuestDatas.Length);
+        Assert.Equal(quests.Contains("4") ? 4 : 0, h.Record.dailyQuestDatas[0].progress);
+        Assert.False(h.Store.GetDailyQuestStatus(2));
+        h.Store.MarkClaimDailyQuest(2);
+        Assert.True(h.SavedRecord().dailyQuestDatas[2].isClaim);
+    }
+
     [Fact]
     public void Without_a_good_copy_a_new_player_starts_and_the_text_is_kept_aside_once()
     {

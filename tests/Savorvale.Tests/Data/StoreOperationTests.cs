@@ -208,6 +208,25 @@ public class StoreOperationTests
         Assert.Equal(45, h.Record.energyDataHolder.infiniteEnergyMinutes);
     }
 
+    [Theory]
+    [InlineData("", 30, false)]
+    [InlineData("-5", 30, false)]
+    [InlineData("12x", 30, false)]
+    [InlineData("99999999999999999999", 30, false)]
+    [InlineData("3155378975999999999", 30, true)] // the last representable tick: running, must not overflow
+    [InlineData("3155378975999999999", int.MaxValue, true)]
+    public void Infinite_energy_from_an_odd_saved_start_is_extended_or_restarted_without_failing(string start, int minutes, bool running)
+    {
+        using var h = new StoreHost();
+        var local = new DateTime(2026, 12, 22, 12, 0, 0);
+        h.Store.LocalNow = () => local;
+        var energy = h.Record.energyDataHolder;
+        (energy.infiniteEnergyStartTime, energy.infiniteEnergyMinutes) = (start, minutes);
+        h.Store.MarkDailyReward(DailyReward.ENERGY, 15, "", 0);
+        if (running) Assert.Equal(start, energy.infiniteEnergyStartTime);
+        else Assert.Equal((GameData.ToTickText(local), 15), (energy.infiniteEnergyStartTime, energy.infiniteEnergyMinutes));
+    }
+
     [Fact]
     public void SetDailyQuest_on_an_empty_array_creates_three_slots_and_fills_one()
     {

@@ -119,6 +119,10 @@ public sealed class DialogManagerTests
         manager.DisplayNextSentenceButtonClicked();
         manager.DisplayNextSentenceButtonClicked();
         Assert.Equal(before + counted, store.GetGameDataHelper().mapDialog);
+        if (counted == 0) return;
+        // The count is kept at once: a restart right after the dialog must not play it again.
+        Assert.True(GameDataJson.TryDeserialize(s.Host.Settings.GetString(GameDataVault.Key), out var saved, out var error), error);
+        Assert.Equal(before + counted, saved!.mapDialog);
     }
 
     [Fact]

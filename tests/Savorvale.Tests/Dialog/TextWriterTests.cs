@@ -23,6 +23,22 @@ public sealed class TextWriterTests
         Assert.True(TextWriter.isWriting);
     }
 
+    [Theory]
+    [InlineData("Thanks, chef\U0001F600!")]
+    [InlineData("\U0001F32D\U0001F32D hot dogs")]
+    public void A_character_made_of_two_halves_is_typed_whole(string line)
+    {
+        using var s = new DialogScene();
+        TextWriter.AddWriter_Static(s.Target, line, 0.1f, null);
+        for (var frame = 0; frame < 60 && TextWriter.isWriting; frame++)
+        {
+            s.Host.RunFrames(1, 0.04f);
+            var shown = s.Target.Value;
+            Assert.True(shown.Length == 0 || !char.IsHighSurrogate(shown[^1]), $"frame {frame} shows half a character: {shown}");
+        }
+        Assert.Equal(line, s.Target.Value);
+    }
+
     [Fact]
     public void Finishes_the_line_goes_idle_and_raises_its_event_once()
     {

@@ -8,6 +8,20 @@ namespace Savorvale.Tests.Popups;
 public sealed class LevelPopupTests
 {
     [Theory]
+    [InlineData(0, "HotdogTruckScene", "Levels/HotDogLevel/Level_1")]
+    [InlineData(19, "HotdogTruckScene", "Levels/HotDogLevel/Level_20")]
+    [InlineData(20, "BurgerTruckScene", "Levels/BurgerLevel/Level_21")]
+    [InlineData(54, "BurgerTruckScene", "Levels/BurgerLevel/Level_55")]
+    [InlineData(55, "DonutTruckScene", "Levels/DonutLevel/Level_56")]
+    [InlineData(104, "DonutTruckScene", "Levels/DonutLevel/Level_105")]
+    [InlineData(105, "PizzaTruckScene", "Levels/PizzaLevel/Level_106")]
+    public void The_next_level_opens_in_the_truck_whose_folder_holds_it(int levelIndex, string scene, string path)
+    {
+        Assert.Equal(scene, PopupLevelComplete.TruckSceneOf(levelIndex));
+        Assert.Equal(path, Savorvale.Data.GameData.LevelPath(levelIndex));
+    }
+
+    [Theory]
     [InlineData(40, 6, 10, 56, 151)]
     [InlineData(0, 0, 0, 0, 0)]
     [InlineData(1, 0, 0, 1, 2)]

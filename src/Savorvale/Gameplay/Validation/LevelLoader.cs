@@ -1,3 +1,4 @@
+using System.Globalization;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Resources;
 
@@ -20,7 +21,8 @@ public sealed class LevelLoader
 
     /// <summary>Resource path of a level: the truck's folder and the 1-based level number ("Levels/BurgerLevel/Level_21").</summary>
     public static string LevelPath(int levelIndex) =>
-        $"Levels/{TruckRecipes.For(TruckRecipes.TruckOf(levelIndex)).Folder}/Level_{levelIndex + 1}";
+        "Levels/" + TruckRecipes.For(TruckRecipes.TruckOf(levelIndex)).Folder + "/Level_"
+        + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Resource path of a truck's coins-per-client list, one entry per truck level.</summary>
     public static string RewardPerClientPath(TruckKind truck) => $"Levels/{TruckRecipes.For(truck).Folder}/RewardPerClient";

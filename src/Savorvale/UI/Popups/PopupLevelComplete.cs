@@ -5,6 +5,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Validation;
 using Savorvale.Loading;
 using Savorvale.Report;
 
@@ -129,12 +130,12 @@ public sealed class PopupLevelComplete : UsableFunction
     }
 
     /// <summary>The truck scene that plays a level index.</summary>
-    public static string TruckSceneOf(int levelIndex) => levelIndex switch
+    public static string TruckSceneOf(int levelIndex) => TruckRecipes.TruckOf(levelIndex) switch
     {
-        > 104 => "PizzaTruckScene",
-        > 54 => "DonutTruckScene",
-        < 20 => "HotdogTruckScene",
-        _ => "BurgerTruckScene",
+        TruckKind.Pizza => "PizzaTruckScene",
+        TruckKind.Donut => "DonutTruckScene",
+        TruckKind.Burger => "BurgerTruckScene",
+        _ => "HotdogTruckScene",
     };
 
     private static int LevelIndex => GameData.GetInstance()?.GetGameDataHelper().level ?? 0;

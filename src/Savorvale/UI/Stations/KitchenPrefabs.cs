@@ -289,8 +289,9 @@ public static class KitchenPrefabs
             Duration = 1f, EmissionRate = 14f, Lifetime = 1.1f, LifetimeVariance = 0.4f,
             StartSpeed = 0.35f, StartSpeedVariance = 0.25f, Direction = 90f, Spread = 40f,
             EmitExtents = new Vector2(0.45f, 0.05f), Gravity = new Vector2(0, 0.15f),
-            StartSize = 0.07f, EndSize = 0.2f, StartAlpha = 0.55f, EndAlpha = 0f, AngularVelocity = 45f,
+            StartSize = 0.16f, EndSize = 0.42f, StartAlpha = 0.5f, EndAlpha = 0f, AngularVelocity = 45f,
             Color = new Color(1f, 1f, 1f, 1f), MaxParticles = 48, SortingOrder = order, Loop = false,
+            Sprite = world.Host.Sprites.Get("Effects/SteamPuff"),
         });
         ps.Bursts.Add(new ParticleBurst(0f, 4));
         return ps;

@@ -1,0 +1,24 @@
+using Savorvale.Ad;
+using Savorvale.Audio;
+using Savorvale.Data;
+using Savorvale.Engine.Core;
+using Savorvale.Report;
+
+namespace Savorvale.Core;
+
+/// <summary>
+/// The long-lived services every top-level scene needs, started by whichever scene opens first (the hub, or
+/// a truck scene started on its own): the player data store, the music and sound players, advertising and
+/// analytics. Each keeps its first copy, so calling this again in a later scene changes nothing.
+/// </summary>
+public static class GameServices
+{
+    public static GameData Start(EngineHost host)
+    {
+        var store = GameData.GetInstance() ?? host.World.Create("GameData").AddComponent<GameData>();
+        if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);
+        AdsManager.GetOrCreate(host);
+        if (Analytics.Service == null) Analytics.Use(host);
+        return store;
+    }
+}

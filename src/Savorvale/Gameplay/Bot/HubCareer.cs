@@ -14,6 +14,7 @@ namespace Savorvale.Gameplay.Bot;
 /// player looks at the result and presses the popup's button to go on. Every press is a tap by object name
 /// through the <see cref="HeadlessDriver"/> on the real button, at most one every <see cref="BalanceBot.TapInterval"/>
 /// seconds, and a popup is looked at for <see cref="LookSeconds"/> before its button is pressed.
+/// A lost level is left by the failed popup's way back to the park and played again from the map.
 /// The career stops, saying why in <see cref="StoppedBecause"/>, when the map refuses to start a level (its
 /// notice, such as "Not enough energy"), when a screen does not come, or when a level cannot be won.
 /// </summary>
@@ -35,7 +36,6 @@ public sealed class HubCareer
     public const string NextLevelButton = "PopupLevelCompleteContinue";
     public const string LastLevelParkButton = "PopupLevelCompletePark";
     public const string FailedParkButton = "PopupLevelFailedPark";
-    public const string FailedRetryButton = "PopupLevelFailedRetry";
     public const string SecondChanceUseButton = "PopupSecondChanceUse";
     public const string SecondChanceCloseButton = "PopupSecondChanceClose";
 
@@ -120,12 +120,7 @@ public sealed class HubCareer
             _runs.Add(run);
             progress?.Invoke(run);
             if (!run.Won && attempts >= MaxAttemptsPerLevel) return Stop($"level {run.LevelNumber} was lost {attempts} times");
-            startedFrom = run.LeftBy switch
-            {
-                NextLevelButton => "Popup",
-                FailedRetryButton => "Retry",
-                _ => "Hub",
-            };
+            startedFrom = run.LeftBy == NextLevelButton ? "Popup" : "Hub";
         }
     }
 

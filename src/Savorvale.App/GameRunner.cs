@@ -52,7 +52,6 @@ public static class GameRunner
         using var host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
         if (platform is RaylibPlatform desktop) host.Audio.SetOutput(desktop.Audio);
         SceneRegistry.RegisterAll(host.Scenes);
-        if (options.Autoplay) BalanceBot.PlayWithTutorialsDone(host);
         host.Scenes.LoadScene(options.Scene);
         var bot = options.Autoplay ? new BalanceBot(host) : null;
         try

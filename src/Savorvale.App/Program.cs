@@ -14,7 +14,7 @@ public static class Program
         var size = new Option<string>("--size") { Description = "Window size", DefaultValueFactory = _ => "1280x720", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s steps, nothing drawn" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "The balance bot plays the truck level through its tap areas; the result is saved" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The balance bot plays the truck level through its tap areas, following the tutorials where they run; the result is saved" };
 
         var root = new RootCommand("Savorvale, a street-food cooking game")
         {

@@ -28,8 +28,9 @@ internal static class EngineFrameBench
             }
         });
         host.Scenes.LoadScene("Bench");
-        host.RunFrames(120); // warm up: scene built, starts run, JIT tiers up
+        host.RunFrames(120); // scene built, starts run
         var tweens = TweenLoad.AddRunningTweens(host, targets, 200);
+        host.RunFrames(1500); // warm up with the tweens running, so the JIT has tiered the whole frame
         var r = BenchStats.Measure(frames, () => host.Step(1f / 60f));
         BenchStats.Print($"engine (1000 objects, {tweens} tweens)", frames, r);
         return 0;

@@ -71,12 +71,15 @@ public static class HubScaffoldSceneBuilder
             else if (outcome == HubPlayStep.Outcome.TasksFirst) hub.ShowNotice("Finish the park tasks first");
         }, 52);
 
-        PopupWidgets.Button(world, "HubPlayButton", root, new Vector2(0, -300), new Vector2(420, 140), "Popups/ButtonGreen", "Play", start.OnShowPopupButtonClicked, 56);
+        var playButton = PopupWidgets.Button(world, "HubPlayButton", root, new Vector2(0, -300), new Vector2(420, 140), "Popups/ButtonGreen", "Play", start.OnShowPopupButtonClicked, 56);
         var shop = BoosterPrefabs.Shop(world, root, null, null);
         foreach (var b in start.boosters) b.OnIapPopupOpen += () => shop.ShowOverPopup();
         shop.Purchased += hub.Refresh;
         shop.Purchased += () => { if (start.GameObject.ActiveSelf) start.OnShowPopupButtonClicked(); };
-        PopupWidgets.Button(world, "HubShopButton", root, new Vector2(700, -400), new Vector2(320, 110), "Popups/ButtonBlue", "Shop", () => shop.ShowPopup(null, -1), 44);
+        var shopButton = PopupWidgets.Button(world, "HubShopButton", root, new Vector2(700, -400), new Vector2(320, 110), "Popups/ButtonBlue", "Shop", () => shop.ShowPopup(null, -1), 44);
+        // The map's own buttons go under its popups, or they cover the popups' buttons (Play lies over Play).
+        shopButton.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
+        playButton.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
         hub.Refresh();
     }
 }

@@ -24,11 +24,13 @@ public sealed class BalanceBot
     private long _secondPressFrame;
     private double _lastTap = double.NegativeInfinity;
     private readonly List<List<int>> _wanted = new();
+    private readonly TutorialFollower _follower;
 
     public BalanceBot(EngineHost host)
     {
         _host = host;
         _driver = host.Platform is HeadlessPlatform ? new HeadlessDriver(host) { FrameTime = _frameTime } : null;
+        _follower = new TutorialFollower(host);
     }
 
     /// <summary>
@@ -97,6 +99,8 @@ public sealed class BalanceBot
             Taps++;
             return true;
         }
+        // While a tutorial holds the level, the player does what it asks and nothing else.
+        if (TutorialFollower.Leads(m)) return _follower.Next(m) is { } ask && Follow(ask);
         var ui = m.hotdogTruckUI;
         if (ui == null || m.levelLogic?.levelStatus != LevelStatus.Progress) return false;
         return Decide(m, ui);
@@ -273,14 +277,28 @@ public sealed class BalanceBot
         else if (go.GetComponent<IPointerDownHandler>() is { } area) area.OnPointerDown(data);
     }
 
-    private void DoubleTap(string name)
+    private bool Follow(TutorialTap ask)
     {
-        if (_driver != null) _driver.DoubleTap(TapPrefix + name);
+        if (ask.Double) DoubleTapObject(ask.ObjectName);
+        else
+        {
+            Press(ask.ObjectName);
+            _lastTap = _host.Time.Time;
+            Taps++;
+        }
+        return true;
+    }
+
+    private void DoubleTap(string name) => DoubleTapObject(TapPrefix + name);
+
+    private void DoubleTapObject(string objectName)
+    {
+        if (_driver != null) _driver.DoubleTap(objectName);
         else
         {
             // The second press lands four frames later, well inside the double-tap window.
-            Press(TapPrefix + name);
-            _secondPress = TapPrefix + name;
+            Press(objectName);
+            _secondPress = objectName;
             _secondPressFrame = _host.Time.FrameCount + 4;
         }
         _lastTap = _host.Time.Time;

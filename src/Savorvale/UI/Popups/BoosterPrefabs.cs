@@ -91,7 +91,8 @@ public static class BoosterPrefabs
             var row = cell.GameObject.AddComponent<BoostersShop>();
             row.boosterName = e.boosterName;
             row.levelToUnlock = e.levelToUnlock;
-            PopupWidgets.Label(world, $"{name}Row{i}Name", cell.Transform, new Vector2(0, 128), new Vector2(300, 50), e.boosterName, 30, PopupWidgets.TextLight, bold: true);
+            // The header ribbon of the card is narrower than the card: long names shrink to fit it.
+            PopupWidgets.Label(world, $"{name}Row{i}Name", cell.Transform, new Vector2(0, 128), new Vector2(236, 46), e.boosterName, 30, PopupWidgets.TextLight, bold: true);
             PopupWidgets.Picture(world, $"{name}Row{i}Picture", cell.Transform, new Vector2(-90, 10), new Vector2(130, 130), e.sprite);
             row.boosterNumberText = PopupWidgets.Label(world, $"{name}Row{i}Owned", cell.Transform, new Vector2(80, 30), new Vector2(150, 60), null, 44, bold: true);
             PopupWidgets.Label(world, $"{name}Row{i}Pack", cell.Transform, new Vector2(80, -20), new Vector2(150, 40), null, 28).Value = "x" + BoostersShop.PackSize;

@@ -1,0 +1,280 @@
+using Savorvale.Data;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Platform;
+using Savorvale.Engine.UI;
+using Savorvale.Loading;
+using Savorvale.UI.Popups;
+
+namespace Savorvale.Gameplay.Bot;
+
+/// <summary>
+/// A player's career as it is lived from the park map, on a headless host: on the map the player presses Play,
+/// looks at the start-level popup and presses its Play; in the truck <see cref="BalanceBot"/> plays the level
+/// (and follows the game's own tutorials where they run); on the level-complete or level-failed popup the
+/// player looks at the result and presses the popup's button to go on. Every press is a tap by object name
+/// through the <see cref="HeadlessDriver"/> on the real button, at most one every <see cref="BalanceBot.TapInterval"/>
+/// seconds, and a popup is looked at for <see cref="LookSeconds"/> before its button is pressed.
+/// A lost level is left by the failed popup's way back to the park and played again from the map.
+/// The career stops, saying why in <see cref="StoppedBecause"/>, when the map refuses to start a level (its
+/// notice, such as "Not enough energy"), when a screen does not come, or when a level cannot be won.
+/// </summary>
+public sealed class HubCareer
+{
+    public enum WayOn
+    {
+        /// <summary>"Collect" on the level-complete popup: back to the map, the next level starts there.</summary>
+        BackToMap,
+
+        /// <summary>"Next level" on the level-complete popup (the map again after a truck's last level).</summary>
+        NextLevel,
+    }
+
+    public const string HubPlayButton = "HubPlayButton";
+    public const string StartLevelPlayButton = "PopupStartLevelPlay";
+    public const string HubNotice = "HubNotice";
+    public const string CollectButton = "PopupLevelCompleteCollect";
+    public const string NextLevelButton = "PopupLevelCompleteContinue";
+    public const string LastLevelParkButton = "PopupLevelCompletePark";
+    public const string FailedParkButton = "PopupLevelFailedPark";
+    public const string SecondChanceUseButton = "PopupSecondChanceUse";
+    public const string SecondChanceCloseButton = "PopupSecondChanceClose";
+
+    /// <summary>Seconds a player looks at a screen or popup before pressing on it.</summary>
+    public const float LookSeconds = 1f;
+
+    private readonly EngineHost _host;
+    private readonly HeadlessDriver _driver;
+    private readonly List<HubLevelRun> _runs = new();
+    private double _lastPress = double.NegativeInfinity;
+    private double _attemptStart;
+    private int _attemptPresses;
+    private int _sceneLoads;
+    private int _until;
+
+    public HubCareer(EngineHost host)
+    {
+        _host = host;
+        _driver = new HeadlessDriver(host) { FrameTime = FrameTime };
+        host.Scenes.SceneLoaded += _ => _sceneLoads++;
+    }
+
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>What the player presses on the level-complete popup.</summary>
+    public WayOn AfterWin { get; init; } = WayOn.BackToMap;
+
+    /// <summary>
+    /// What the player does on the map before pressing Play. The map has no kitchen upgrade panels yet, so a
+    /// player who upgrades has the coins spent here (<see cref="BotKitchen.SpendCoins"/>): scaffolding until
+    /// the map sells upgrades through its own buttons.
+    /// </summary>
+    public Action<GameData>? OnMapBeforePlay { get; init; }
+
+    /// <summary>Attempts at one level before the career gives up on it.</summary>
+    public int MaxAttemptsPerLevel { get; init; } = 3;
+
+    /// <summary>Game seconds one attempt may take, second chances included.</summary>
+    public float MaxLevelSeconds { get; init; } = 900f;
+
+    /// <summary>Game seconds a screen (the map, a truck scene, a popup) may take to come.</summary>
+    public float MaxWaitSeconds { get; init; } = 30f;
+
+    /// <summary>Why the career stopped before reaching its level; null when it got there.</summary>
+    public string? StoppedBecause { get; private set; }
+
+    /// <summary>Every attempt so far, in order.</summary>
+    public IReadOnlyList<HubLevelRun> Runs => _runs;
+
+    /// <summary>
+    /// Plays from whatever the host shows now (the map, or a truck level under way) until the player's level
+    /// index reaches <paramref name="untilLevelIndex"/> and the player is back on the map, or the career stops.
+    /// True when it got there.
+    /// </summary>
+    public bool PlayUntil(int untilLevelIndex, Action<HubLevelRun>? progress = null)
+    {
+        StoppedBecause = null;
+        _until = untilLevelIndex;
+        var startedFrom = "Hub";
+        var attempts = 0;
+        var lastLevel = -1;
+        while (true)
+        {
+            if (!Settle()) return false;
+            var store = GameData.GetInstance();
+            if (store == null) return Stop("there is no player data store");
+            var level = store.GetGameDataHelper().level;
+            var scene = _host.Scenes.ActiveSceneName;
+            if (scene == HotdogTruckManager.MapSceneName)
+            {
+                if (level >= untilLevelIndex) return true;
+                if (!StartFromMap()) return false;
+                startedFrom = "Hub";
+                continue;
+            }
+            if (scene != HotdogTruckManager.SceneName) return Stop($"the career reached scene '{scene}', which it cannot play");
+
+            attempts = level == lastLevel ? attempts + 1 : 1;
+            lastLevel = level;
+            var run = PlayTruckLevel(startedFrom);
+            if (run == null) return false;
+            _runs.Add(run);
+            progress?.Invoke(run);
+            if (!run.Won && attempts >= MaxAttemptsPerLevel) return Stop($"level {run.LevelNumber} was lost {attempts} times");
+            startedFrom = run.LeftBy == NextLevelButton ? "Popup" : "Hub";
+        }
+    }
+
+    /// <summary>On the map: Play, a look at the start-level popup, its Play.</summary>
+    private bool StartFromMap()
+    {
+        Wait(LookSeconds);
+        if (OnMapBeforePlay != null && GameData.GetInstance() is { } store) OnMapBeforePlay(store);
+        _attemptStart = _host.Time.Time;
+        _attemptPresses = 0;
+        if (!Press(HubPlayButton)) return false;
+        if (!WaitFor(() => IsReady(StartLevelPlayButton), MaxWaitSeconds)) return Stop("the start-level popup did not open");
+        Wait(LookSeconds);
+        var loads = _sceneLoads;
+        if (!Press(StartLevelPlayButton)) return false;
+        // Either the loading screen comes, or the map says why not.
+        WaitFor(() => LoadingScreenManager.IsLoading(_host) || _sceneLoads != loads || Notice() != null, 2f);
+        if (Notice() is { } notice && !LoadingScreenManager.IsLoading(_host) && _sceneLoads == loads)
+            return Stop($"the map did not start the level: \"{notice}\"");
+        return true;
+    }
+
+    /// <summary>The level of the loaded truck scene, from its start to the press that leaves its popup.</summary>
+    private HubLevelRun? PlayTruckLevel(string startedFrom)
+    {
+        var m = HotdogTruckManager.GetInstance();
+        if (m == null || m.WasRefused || m.Definition == null)
+        {
+            Stop("the truck scene did not start a level");
+            return null;
+        }
+        if (startedFrom != "Hub")
+        {
+            // Continuing or retrying started the attempt on the popup press that loaded this scene.
+            _attemptPresses = 0;
+        }
+        var levelNumber = m.GlobalLevel + 1;
+        var tutorial = m.IsTutorialStart;
+        var won = false;
+        var message = "";
+        m.LevelFinished += (w, msg) => { won = w; message = msg; };
+        var bot = new BalanceBot(_host) { FrameTime = FrameTime };
+        var deadline = _host.Time.Time + MaxLevelSeconds;
+        // The level is over when its popup says so: giving up a second chance shows the failed popup
+        // without the manager finishing the level.
+        while (!m.IsFinished && !IsShown(FailedParkButton))
+        {
+            if (_host.Time.Time > deadline || _host.QuitRequested)
+            {
+                Stop($"level {levelNumber} did not end within {MaxLevelSeconds} s (level {m.levelLogic?.levelStatus}, running {m.levelStatus})");
+                return null;
+            }
+            if (IsReady(SecondChanceCloseButton))
+            {
+                // The level is about to be lost: take a second chance the player holds, else give up.
+                Wait(LookSeconds);
+                if (!Press(IsReady(SecondChanceUseButton) ? SecondChanceUseButton : SecondChanceCloseButton)) return null;
+                continue;
+            }
+            bot.Think();
+            _host.RunFrames(1, FrameTime, draw: false);
+        }
+        if (!m.IsFinished) message = _host.World.FindComponent<PopupLevelFailed>()?.loseTypeText?.Term ?? "";
+
+        var button = "";
+        if (!WaitFor(() => (button = ResultButton(won)) != "", MaxWaitSeconds))
+        {
+            Stop($"level {levelNumber} ended ({(won ? "won" : "lost")}) but its popup offered no way on");
+            return null;
+        }
+        Wait(LookSeconds);
+        var loads = _sceneLoads;
+        if (!Press(button)) return null;
+        var run = new HubLevelRun(levelNumber, startedFrom, tutorial, won, message, button, bot.Taps + _attemptPresses, _host.Time.Time - _attemptStart);
+        // The attempt after a popup press starts with that press.
+        _attemptStart = _host.Time.Time;
+        if (!WaitFor(() => _sceneLoads != loads, MaxWaitSeconds))
+        {
+            Stop($"\"{button}\" on level {levelNumber}'s popup led nowhere");
+            return null;
+        }
+        return run;
+    }
+
+    private string ResultButton(bool won)
+    {
+        if (won)
+        {
+            if (IsReady(LastLevelParkButton)) return LastLevelParkButton;
+            // The last level of the run goes back to the map whatever the way on.
+            var last = (GameData.GetInstance()?.GetGameDataHelper().level ?? 0) >= _until;
+            var wanted = AfterWin == WayOn.NextLevel && !last ? NextLevelButton : CollectButton;
+            return IsReady(wanted) ? wanted : "";
+        }
+        return IsReady(FailedParkButton) ? FailedParkButton : "";
+    }
+
+    /// <summary>Steps until no scene load is under way and the scene's own start has run.</summary>
+    private bool Settle()
+    {
+        var ok = WaitFor(() =>
+        {
+            if (LoadingScreenManager.IsLoading(_host)) return false;
+            var scene = _host.Scenes.ActiveSceneName;
+            if (scene == HotdogTruckManager.MapSceneName) return IsReady(HubPlayButton);
+            if (scene == HotdogTruckManager.SceneName)
+                return HotdogTruckManager.GetInstance() is { } m && (m.Definition != null || m.WasRefused);
+            return scene.Length > 0;
+        }, MaxWaitSeconds);
+        return ok || Stop($"scene '{_host.Scenes.ActiveSceneName}' did not settle within {MaxWaitSeconds} s");
+    }
+
+    private bool IsShown(string name) => _host.World.Find(name) != null;
+
+    /// <summary>Whether a button is on screen and its popup has finished opening.</summary>
+    private bool IsReady(string name)
+    {
+        var go = _host.World.Find(name);
+        if (go == null || go.GetComponent<Button>() is not { } button || !button.IsInteractable()) return false;
+        return go.GetComponentInParent<PopupTransition>() is not { IsAnimating: true };
+    }
+
+    private string? Notice() =>
+        _host.World.Find(HubNotice)?.GetComponent<Text>() is { } t ? t.Term ?? t.Value : null;
+
+    private bool Press(string name)
+    {
+        var wait = BalanceBot.TapInterval - (_host.Time.Time - _lastPress);
+        if (wait > 0) Wait((float)wait);
+        _lastPress = _host.Time.Time;
+        _attemptPresses++;
+        return _driver.Tap(name) || Stop($"the press on \"{name}\" did not reach it (it landed on \"{_host.Events.LastPressHit?.Name ?? "nothing"}\")");
+    }
+
+    private void Wait(float seconds)
+    {
+        var until = _host.Time.Time + seconds;
+        while (_host.Time.Time < until && !_host.QuitRequested) _host.RunFrames(1, FrameTime, draw: false);
+    }
+
+    private bool WaitFor(Func<bool> condition, float seconds)
+    {
+        var until = _host.Time.Time + seconds;
+        while (!condition())
+        {
+            if (_host.Time.Time >= until || _host.QuitRequested) return false;
+            _host.RunFrames(1, FrameTime, draw: false);
+        }
+        return true;
+    }
+
+    private bool Stop(string why)
+    {
+        StoppedBecause ??= why;
+        return false;
+    }
+}

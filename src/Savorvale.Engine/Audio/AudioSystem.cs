@@ -91,6 +91,31 @@ public sealed class AudioSystem : IFrameSystem
             interleavedStereo[i] = Math.Clamp(interleavedStereo[i], -1f, 1f);
     }
 
+    /// <summary>
+    /// Moves every playing sound on by <paramref name="frames"/> frames at <paramref name="sampleRate"/> without
+    /// mixing anything: what an output with nobody listening needs, so clips still end on time.
+    /// </summary>
+    public void Advance(int frames, int sampleRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        if (frames <= 0) return;
+        lock (_gate)
+        {
+            for (var i = 0; i < _sources.Count; i++)
+            {
+                var s = _sources[i];
+                if (!s.Voice.Active || s.Paused) continue;
+                if (!s.Voice.Skip(frames, sampleRate, s.Loop, s.Pitch)) s.Voice.Active = false;
+            }
+            for (var i = 0; i < _oneShots.Length; i++)
+            {
+                ref var v = ref _oneShots[i];
+                if (!v.Active || v.Source!.Paused) continue;
+                if (!v.Skip(frames, sampleRate, false, v.Source.Pitch)) v = default;
+            }
+        }
+    }
+
     void IFrameSystem.Tick(EngineHost host) => Output.Pump(host.Time.UnscaledDeltaTime);
 
     internal object Gate => _gate;

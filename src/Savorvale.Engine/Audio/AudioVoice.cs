@@ -79,6 +79,23 @@ internal struct AudioVoice
         return true;
     }
 
+    /// <summary>Moves the voice on by <paramref name="n"/> output frames without producing samples.</summary>
+    public bool Skip(int n, int sampleRate, bool loop, float pitch)
+    {
+        var frames = Clip!.FrameCount;
+        if (frames == 0) return false;
+        // Nothing was heard, so the next mixed buffer starts at its own gain instead of ramping from a stale one.
+        GainPrimed = false;
+        var pos = Position + Clip.SampleRate / (double)sampleRate * Math.Max(0f, pitch) * n;
+        if (pos >= frames)
+        {
+            if (!loop) return End();
+            pos %= frames;
+        }
+        Position = pos;
+        return true;
+    }
+
     private bool End()
     {
         Position = 0;

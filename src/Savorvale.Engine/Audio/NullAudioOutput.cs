@@ -1,14 +1,11 @@
 namespace Savorvale.Engine.Audio;
 
 /// <summary>
-/// No sound device (headless runs, machines without audio): it pulls and discards as much sound as the frames'
-/// time is worth, so playback still advances and ends on time.
+/// No sound device (headless runs, machines without audio): playback advances by as much sound as the frames'
+/// time is worth, so clips end on time, without mixing samples nobody hears.
 /// </summary>
 public sealed class NullAudioOutput : IAudioOutput
 {
-    private const int ChunkFrames = 1024;
-
-    private readonly float[] _scratch = new float[ChunkFrames * 2];
     private AudioSystem? _system;
     private double _owed;
 
@@ -29,13 +26,11 @@ public sealed class NullAudioOutput : IAudioOutput
     {
         if (_system == null || unscaledDeltaSeconds <= 0) return;
         _owed += unscaledDeltaSeconds * SampleRate;
-        while (_owed >= 1)
-        {
-            var frames = (int)Math.Min(ChunkFrames, Math.Floor(_owed));
-            _system.Mix(_scratch.AsSpan(0, frames * 2), SampleRate);
-            _owed -= frames;
-            FramesPulled += frames;
-        }
+        if (_owed < 1) return;
+        var frames = (int)Math.Min(int.MaxValue, Math.Floor(_owed));
+        _system.Advance(frames, SampleRate);
+        _owed -= frames;
+        FramesPulled += frames;
     }
 
     public void Dispose() => _system = null;

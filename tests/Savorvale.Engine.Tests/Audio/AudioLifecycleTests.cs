@@ -60,6 +60,37 @@ public sealed class AudioLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_device_loops_wrap_pitch_counts_and_one_shots_end()
+    {
+        var loop = _host.World.Create("Loop").AddComponent<AudioSource>();
+        loop.Clip = Clip(0.5f);
+        loop.Loop = true;
+        loop.Pitch = 2f;
+        loop.Play();
+        loop.PlayOneShot(Clip(0.3f));
+        _host.RunFrames(21, 1 / 60f); // 0.35 s at double speed: 0.7 s into a 0.5 s loop
+        Assert.True(loop.IsPlaying);
+        Assert.Equal(0.2f, loop.Time, 2);
+        Assert.Equal(1, _host.Audio.PlayingCount); // the one-shot ran out at 0.15 s
+    }
+
+    [Fact]
+    public void A_volume_change_while_nobody_listened_is_not_ramped_into_the_next_mix()
+    {
+        var source = _host.World.Create("Speaker").AddComponent<AudioSource>();
+        source.Clip = Clip(5);
+        source.Play();
+        var buffer = new float[960];
+        _host.Audio.Mix(buffer, 48000);
+        Assert.True(buffer.Max(MathF.Abs) > 0.4f);
+
+        source.Volume = 0f;
+        _host.RunFrames(10, 1 / 60f);
+        _host.Audio.Mix(buffer, 48000);
+        Assert.Equal(0f, buffer.Max(MathF.Abs));
+    }
+
+    [Fact]
     public void Playing_a_disabled_source_is_ignored_and_logged_once()
     {
         var source = _host.World.Create("Off").AddComponent<AudioSource>();

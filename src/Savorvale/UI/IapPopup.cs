@@ -1,3 +1,4 @@
+using Savorvale.Audio;
 using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
@@ -66,6 +67,7 @@ public class IapPopup : UsableFunction
         var row = booster == 1 ? 0 : 1;
         if (row < boostersShops.Length) boostersShops[row].Asign();
         Purchased?.Invoke();
+        SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.Purchase);
     }
 
     internal void RaisePurchased() => Purchased?.Invoke();

@@ -1,3 +1,4 @@
+using Savorvale.Audio;
 using Savorvale.Gameplay;
 using Savorvale.Scenes;
 using Savorvale.Tests.Data;
@@ -143,10 +144,12 @@ public sealed class BoosterPopupTests
     {
         using var s = new PopupScene(player: p => p.level = 9);
         s.Player.gems = gems;
+        var sounds = s.ListenToSounds();
         s.Popups.Shop.ShowPopup(s.Restaurant, -1);
         s.Host.RunFrames(20);
         s.Tap("PopupShopRow0Buy");
         Assert.Equal(gemsAfter, s.Player.gems);
+        Assert.Equal(bought > 0 ? 1 : 0, sounds.Count(e => e == AudioEnum.Purchase));
         Assert.Equal(bought, s.Owned("Fill Waiting Time"));
         Assert.Equal(bought > 0, s.Restaurant.Calls.Contains("UpdateBoosterQuantityText(1)"));
         Assert.Equal(bought == 0, s.Shown("PopupShopGemsShort"));
@@ -248,16 +251,20 @@ public sealed class BoosterPopupTests
         s.Host.Scenes.LoadScene(HubScaffoldSceneBuilder.SceneName);
         s.Host.RunFrames(2);
         s.SetOwned("Instant Cook", 2);
+        var sounds = s.ListenToSounds();
         s.Tap("HubPlayButton");
         s.Host.RunFrames(20);
         var start = s.Host.World.FindComponent<PopupStartLevel>()!;
         start.boosters[0].levelToUnlock = 1;
         start.OnShowPopupButtonClicked();
         s.Host.RunFrames(20);
+        Assert.Equal(AudioEnum.ShowUI, sounds.Last());
         s.Tap("PopupStartLevelBooster0");
         Assert.True(s.Store.GetAllHeleperBoosters()[0].use);
         Assert.Equal(2, s.Owned(start.boosters[0].boosterName));
+        var before = sounds.Count(e => e == AudioEnum.ShowUI);
         s.Tap("PopupStartLevelClose");
         Assert.All(s.Store.GetAllHeleperBoosters(), h => Assert.False(h.use));
+        Assert.Equal(before + 1, sounds.Count(e => e == AudioEnum.ShowUI));
     }
 }

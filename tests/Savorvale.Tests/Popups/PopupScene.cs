@@ -1,4 +1,6 @@
+using Savorvale.Audio;
 using Savorvale.Data;
+using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Platform;
@@ -76,6 +78,23 @@ internal sealed class PopupScene : IDisposable
     }
 
     public bool Shown(string name) => Host.World.Find(name) != null;
+
+    /// <summary>The effects the scene's sound-effect manager (one with short tones when there is none) plays from now on.</summary>
+    public List<AudioEnum> ListenToSounds()
+    {
+        var sfx = SFXAudioManager.GetInstance();
+        if (sfx == null || !ReferenceEquals(sfx.Host, Host))
+        {
+            var go = Host.World.Create("SFXAudioManager");
+            go.AddComponent<AudioSource>();
+            var tone = new AudioClip("tone", new float[480], 1, 48000);
+            sfx = go.AddComponent(new SFXAudioManager { helpers = Enum.GetValues<AudioEnum>().Select(e => new Helper(e, tone)).ToList() });
+        }
+        Assert.Same(sfx, SFXAudioManager.GetInstance());
+        var played = new List<AudioEnum>();
+        sfx.Played += played.Add;
+        return played;
+    }
 
     /// <summary>The analytics lines written so far.</summary>
     public List<System.Text.Json.JsonElement> AnalyticsLines()

@@ -1,3 +1,4 @@
+using Savorvale.Audio;
 using System.Globalization;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
@@ -60,6 +61,7 @@ public sealed class BoostersShop : Component
         UpdateText();
         if (Host.Scenes.ActiveSceneName == "MapScene_CG") BalancesChanged?.Invoke();
         OnCompleteBuy?.Invoke();
+        SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.Purchase);
     }
 
     public void UpdateText() => AsingText();

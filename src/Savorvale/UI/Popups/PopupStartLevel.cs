@@ -1,3 +1,4 @@
+using Savorvale.Audio;
 using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Rendering;
@@ -33,6 +34,7 @@ public sealed class PopupStartLevel : UsableFunction
         foreach (var b in boosters)
             b.AsignBoosterUI(level.levelNumber, main?.restrictionType ?? RestrictionType.Collect_Coins, secondary != null ? (int)secondary.restrictionType : 0);
         PopupTransition.SetShown(GameObject, true);
+        SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.ShowUI);
     }
 
     /// <summary>Closing without playing clears every chosen booster.</summary>
@@ -43,6 +45,7 @@ public sealed class PopupStartLevel : UsableFunction
         var store = GameData.GetInstance();
         if (store != null)
             foreach (var helper in store.GetAllHeleperBoosters()) helper.use = false;
+        SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.ShowUI);
     }
 
     /// <summary>Leaves the popup to start the level (the choices stay).</summary>

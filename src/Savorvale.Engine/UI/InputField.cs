@@ -5,12 +5,19 @@ namespace Savorvale.Engine.UI;
 /// <summary>
 /// A one-line text entry: a click focuses it, typed characters and Backspace edit it, Enter or a press
 /// elsewhere ends editing (<see cref="OnEndEdit"/>). Control characters are dropped and
-/// <see cref="CharacterLimit"/> (0 for none) caps the length, also for text set from code.
+/// <see cref="CharacterLimit"/> (0 for none) caps the length, also for text set from code. While focused the
+/// shown text ends in a blinking caret; <see cref="Text"/> never contains it.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
+    /// <summary>Seconds the caret stays on, then off.</summary>
+    public const float CaretBlinkSeconds = 0.53f;
+    public const char CaretChar = '|';
+
     private string _text = "";
     private int _limit;
+    private bool _caretShown;
+    private float _caretClock;
 
     public event Action<string>? OnValueChanged;
     public event Action<string>? OnEndEdit;
@@ -22,6 +29,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     public Graphic? Placeholder { get; set; }
 
     public bool IsFocused { get; private set; }
+
+    /// <summary>True while the caret is drawn at the end of the shown text.</summary>
+    public bool IsCaretShown => _caretShown;
 
     public int CharacterLimit
     {
@@ -47,6 +57,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (IsFocused) return;
         IsFocused = true;
         Host.Events.SetFocus(this);
+        RestartCaret();
     }
 
     /// <summary>Ends editing; raises <see cref="OnEndEdit"/> when it was focused.</summary>
@@ -60,6 +71,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!IsFocused) return;
         IsFocused = false;
+        _caretShown = false;
+        UpdateDisplay();
         OnEndEdit?.Invoke(_text);
     }
 
@@ -94,8 +107,23 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
         if (input.WasKeyPressed(Key.Backspace) && text.Length > 0)
             text = text[..^(text.Length > 1 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1)];
+        if (text != _text) RestartCaret();
         Text = text;
-        if (input.WasKeyPressed(Key.Enter)) EndEdit();
+        if (input.WasKeyPressed(Key.Enter)) { EndEdit(); return; }
+        _caretClock += Host.Time.UnscaledDeltaTime;
+        if (_caretClock < CaretBlinkSeconds) return;
+        _caretClock %= CaretBlinkSeconds;
+        _caretShown = !_caretShown;
+        UpdateDisplay();
+    }
+
+    // Typing keeps the caret on, as in any text box.
+    private void RestartCaret()
+    {
+        _caretClock = 0f;
+        if (_caretShown) return;
+        _caretShown = true;
+        UpdateDisplay();
     }
 
     private void SetText(string? value, bool notify)
@@ -111,7 +139,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void UpdateDisplay()
     {
-        if (TextComponent != null) TextComponent.Value = _text;
-        if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;
+        if (TextComponent != null) TextComponent.Value = _caretShown ? _text + CaretChar : _text;
+        if (Placeholder != null) Placeholder.Enabled = _text.Length == 0 && !IsFocused;
     }
 }

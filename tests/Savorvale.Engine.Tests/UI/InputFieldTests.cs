@@ -40,8 +40,36 @@ public class InputFieldTests
         Assert.True(field.IsFocused);
         ui.Driver.Type(typed);
         Assert.Equal(expected, field.Text);
-        Assert.Equal(expected, shown.Value);
+        Assert.Equal(expected + InputField.CaretChar, shown.Value);
         Assert.False(placeholder.Enabled);
+    }
+
+    [Fact]
+    public void The_caret_blinks_while_focused_stays_on_while_typing_and_goes_with_the_focus()
+    {
+        var (ui, field, shown, placeholder, log) = Build(20);
+        using var _ui = ui;
+        ui.Driver.Tap("Name");
+        Assert.Equal("|", shown.Value);
+        Assert.False(placeholder.Enabled);            // the caret would sit on top of it
+
+        var blink = (int)MathF.Ceiling(InputField.CaretBlinkSeconds * 60f);
+        ui.Host.RunFrames(blink, 1 / 60f);
+        Assert.False(field.IsCaretShown);
+        Assert.Equal("", shown.Value);
+        ui.Driver.Type("Ne");
+        Assert.Equal("Ne|", shown.Value);
+        ui.Host.RunFrames(blink - 2, 1 / 60f);
+        Assert.True(field.IsCaretShown);              // each key starts the blink over
+        ui.Host.RunFrames(blink * 2, 1 / 60f);
+        Assert.True(field.IsCaretShown);
+
+        ui.Driver.PressKey(Key.Enter);
+        Assert.Equal("Ne", shown.Value);
+        Assert.Equal("Ne", field.Text);
+        Assert.Equal(new[] { "changed:Ne", "end:Ne" }, log);
+        ui.Host.RunFrames(blink * 3, 1 / 60f);
+        Assert.Equal("Ne", shown.Value);
     }
 
     [Fact]

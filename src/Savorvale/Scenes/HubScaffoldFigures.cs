@@ -7,7 +7,7 @@ using Savorvale.UI.Popups;
 
 namespace Savorvale.Scenes;
 
-/// <summary>Scaffolding of the map's figure texts: level, coins, gems, stars and energy, refreshed on change.</summary>
+/// <summary>Scaffolding of the map's figure texts: the level Play starts, coins, gems, stars and energy, refreshed on change.</summary>
 public sealed class HubScaffoldFigures : Component
 {
     public Dictionary<string, Text> figures = new();
@@ -28,7 +28,7 @@ public sealed class HubScaffoldFigures : Component
         if (store == null) return;
         var d = store.GetGameDataHelper();
         var levelNumber = store.GetCurrentLevel()?.levelNumber ?? d.level + 1;
-        Set("Level", (levelNumber - 1).ToString(CultureInfo.InvariantCulture));
+        Set("Level", Host.Localization.Get("LEVEL") + " " + levelNumber.ToString(CultureInfo.InvariantCulture));
         Set("Coins", DisplayNumber.Format(d.coins));
         Set("Gems", DisplayNumber.Format(d.gems));
         Set("Stars", d.stars.ToString(CultureInfo.InvariantCulture));

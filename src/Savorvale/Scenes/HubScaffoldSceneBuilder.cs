@@ -39,12 +39,18 @@ public static class HubScaffoldSceneBuilder
 
         var bar = PopupWidgets.Rect(world, "HubFigures", root, new Vector2(0, 480), new Vector2(1800, 100));
         var figures = new Dictionary<string, Text>();
-        var items = new[] { ("Level", "HUD/Star"), ("Coins", "HUD/Coin"), ("Gems", "HUD/Gem"), ("Stars", "HUD/Star"), ("Energy", "HUD/Energy") };
+        var items = new (string Name, string? Sprite)[] { ("Level", null), ("Coins", "HUD/Coin"), ("Gems", "HUD/Gem"), ("Stars", "HUD/Star"), ("Energy", "HUD/Energy") };
         for (var i = 0; i < items.Length; i++)
         {
             var (name, sprite) = items[i];
-            var panel = PopupWidgets.Picture(world, "Hub" + name + "Panel", bar, new Vector2((i - 2) * 350, 0), new Vector2(300, 90), "HUD/CounterPanel");
+            var panel = PopupWidgets.Picture(world, "Hub" + name + "Panel", bar, new Vector2((i - 2) * 350, 0), new Vector2(300, 90), sprite == null ? "HUD/LevelPanel" : "HUD/CounterPanel");
             panel.PreserveAspect = false;
+            if (sprite == null)
+            {
+                // The level chip is all words ("Level 3"), so its text takes the whole chip.
+                figures[name] = PopupWidgets.Label(world, "Hub" + name + "Text", panel.Transform, Vector2.Zero, new Vector2(240, 56), null, 36, PopupWidgets.TextLight, bold: true);
+                continue;
+            }
             PopupWidgets.Picture(world, "Hub" + name + "Icon", panel.Transform, new Vector2(-110, 0), new Vector2(70, 70), sprite);
             figures[name] = PopupWidgets.Label(world, "Hub" + name + "Text", panel.Transform, new Vector2(30, 0), new Vector2(190, 70), null, 40, PopupWidgets.TextLight, bold: true);
         }

@@ -20,6 +20,10 @@ public sealed class RaylibPlatform : IPlatform
     public RaylibPlatform(RaylibPlatformOptions options, EngineLog log)
     {
         _log = log;
+        // raylib crashes inside InitWindow when GLFW finds no display, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("the window could not be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without a window");
         var warmup = SkiaWarmup.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No VSyncHint: the game asks for 60 frames itself.

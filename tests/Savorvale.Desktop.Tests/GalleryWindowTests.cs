@@ -62,6 +62,18 @@ public sealed class GalleryWindowTests(ITestOutputHelper output)
         Assert.Contains("EngineGallery", result.Error);
     }
 
+    [Fact]
+    public void Without_a_display_the_window_mode_says_so_and_exits_with_code_1()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var result = AppProcess.Run(noDisplay, "--data-dir", temp.Path, "--frames", "1");
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("no display", result.Error);
+        Assert.Contains("--headless", result.Error);
+    }
+
     private static (int Ink, int Paper) CountInkAndPaper(SKBitmap bitmap, RectF r)
     {
         int ink = 0, paper = 0;

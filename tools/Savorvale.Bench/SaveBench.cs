@@ -41,10 +41,14 @@ public static class SaveBench
         for (var i = 0; i < 50; i++) { Save(record, store); Load(dir, log, starting); }
         var save = new double[iterations];
         var load = new double[iterations];
+        var serialise = new double[iterations];
         for (var i = 0; i < iterations; i++)
         {
             record.coins += 1;
             var t = Stopwatch.GetTimestamp();
+            GameDataJson.Serialize(record);
+            serialise[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            t = Stopwatch.GetTimestamp();
             Save(record, store);
             save[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             t = Stopwatch.GetTimestamp();
@@ -54,7 +58,7 @@ public static class SaveBench
         }
         var saveMedian = Median(save);
         var loadMedian = Median(load);
-        Console.WriteLine($"save: median {saveMedian:F3} ms, p90 {Percentile(save, 0.9):F3} ms (target < {SaveTargetMs} ms)");
+        Console.WriteLine($"save: median {saveMedian:F3} ms, p90 {Percentile(save, 0.9):F3} ms (target < {SaveTargetMs} ms); of it serialising alone: median {Median(serialise):F3} ms");
         Console.WriteLine($"load: median {loadMedian:F3} ms, p90 {Percentile(load, 0.9):F3} ms (target < {LoadTargetMs} ms)");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return saveMedian < SaveTargetMs && loadMedian < LoadTargetMs ? 0 : 1;

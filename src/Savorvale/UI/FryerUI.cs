@@ -176,36 +176,10 @@ public class FryerUI : UsableFunction
     protected override void Update()
     {
         if (restaurant == null || StationRules.IsPaused(restaurant)) return;
-        var dt = Host.Time.DeltaTime;
-        var instant = StationRules.InstantCook;
-        if (foodStatus == FoodStatus.IsBusy && !instant)
-        {
-            helperCookTime -= dt;
-            if (helperCookTime <= 0f)
-            {
-                helperCookTime = cookTime;
-                BeginToBurnCorn();
-                restaurant.PlaySound(StationRules.OrderDoneSound);
-            }
-            return;
-        }
-        if (foodStatus == FoodStatus.IsDone && !StationRules.NoBurnFood)
-        {
-            helperBurnTime -= dt;
-            if (helperBurnTime <= 0f)
-            {
-                helperBurnTime = burnTime;
-                timerCookUI?.HideAll();
-                foodStatus = FoodStatus.IsBurn;
-                restaurant.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
-                SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.AfterBurnedFood);
-            }
-        }
-        if (instant && foodStatus == FoodStatus.IsBusy)
-        {
-            timerCookUI?.HideAll();
-            foodStatus = FoodStatus.IsDone;
-        }
+        if (!StationRules.StepCooking(restaurant, Host.Time.DeltaTime, ref foodStatus, ref helperCookTime, cookTime,
+                ref helperBurnTime, burnTime, timerCookUI)) return;
+        BeginToBurnCorn();
+        restaurant.PlaySound(StationRules.OrderDoneSound);
     }
 
     private void HideFood()

@@ -1,3 +1,5 @@
+using Savorvale.Foods;
+using Savorvale.Audio;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
@@ -48,4 +50,40 @@ public static class StationRules
     public static bool IsTransparent(SpriteRenderer? sprite) => sprite == null || sprite.Alpha <= 0f;
 
     public static void SetActive(GameObject? go, bool active) => go?.SetActive(active);
+
+    /// <summary>
+    /// One frame of a station's cook-then-burn countdown, the same for pans and fryer spots. Burning (timer
+    /// hidden, restriction checked, sound) happens here; true on the frame the food finishes cooking, so the
+    /// station can show it done.
+    /// </summary>
+    public static bool StepCooking(IRestaurant restaurant, float dt, ref FoodStatus status, ref float cookLeft, float cookTime,
+        ref float burnLeft, float burnTime, TimerCookUI? timer)
+    {
+        var instant = InstantCook;
+        if (status == FoodStatus.IsBusy && !instant)
+        {
+            cookLeft -= dt;
+            if (cookLeft > 0f) return false;
+            cookLeft = cookTime;
+            return true;
+        }
+        if (status == FoodStatus.IsDone && !NoBurnFood)
+        {
+            burnLeft -= dt;
+            if (burnLeft <= 0f)
+            {
+                burnLeft = burnTime;
+                timer?.HideAll();
+                status = FoodStatus.IsBurn;
+                restaurant.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
+                SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.AfterBurnedFood);
+            }
+        }
+        if (instant && status == FoodStatus.IsBusy)
+        {
+            timer?.HideAll();
+            status = FoodStatus.IsDone;
+        }
+        return false;
+    }
 }

@@ -35,13 +35,7 @@ public class AudioManager : Component
 
     protected override void Awake()
     {
-        if (_instance != null && _instance != this && !_instance.GameObject.IsDestroyed && ReferenceEquals(_instance.Host, Host))
-        {
-            GameObject.Destroy();
-            return;
-        }
-        _instance = this;
-        GameObject.DontDestroyOnLoad();
+        if (!ManagerInstance.Claim(ref _instance, this)) return;
         Host.ApplicationQuit += ClearInstance;
 
         backgroundMusicAudioSource ??= GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();

@@ -22,13 +22,7 @@ public class SFXAudioManager : Component
 
     protected override void Awake()
     {
-        if (_instance != null && _instance != this && !_instance.GameObject.IsDestroyed && ReferenceEquals(_instance.Host, Host))
-        {
-            GameObject.Destroy();
-            return;
-        }
-        _instance = this;
-        GameObject.DontDestroyOnLoad();
+        if (!ManagerInstance.Claim(ref _instance, this)) return;
         Host.ApplicationQuit += ClearInstance;
 
         audioSource ??= GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();

@@ -12,7 +12,7 @@ namespace Savorvale.DevScenes;
 /// The stand-in manager of the kitchen gallery: a running hot-dog level with no clients, whose tap groups go to
 /// the gallery's registry. Developer scene only.
 /// </summary>
-public sealed class GalleryRestaurant : IRestaurant, IKitchenTruck
+public sealed class GalleryRestaurant : IdleRestaurant, IKitchenTruck
 {
     private readonly LevelLogic _logic;
 
@@ -21,43 +21,16 @@ public sealed class GalleryRestaurant : IRestaurant, IKitchenTruck
     public KitchenTruck Truck => KitchenTruck.Hotdog;
     public Core.PointerClickActivate? Registry { get; set; }
 
-    public LevelLogic GetLevelLogic() => _logic;
+    public override LevelLogic GetLevelLogic() => _logic;
+    public override Level GetLevel() => new();
+    public override bool GetLevelStatus() => true;
+    public override TimerPeopleUI GetTimerPeopleUI() => null!;
+    public override ClientSpawnPoint GetClientSpawnPoint() => null!;
+    public override ComboUI GetComboUI() => null!;
 
-    public void DisableActivePointerClick(string name, bool action)
+    public override void DisableActivePointerClick(string name, bool action)
     {
         if (action) Registry?.Activate(name);
         else Registry?.Disable(name);
     }
-
-    public void InitializedKitchenware(string kitchenware) { }
-    public KitchenwareHolder? FindKitchenware(string kitchenware) => null;
-    public int IndexIsFree(string kitchenware) => -1;
-    public int PlaceIndexIsFree(string ingredients, int place) => -1;
-    public FoodStatus GetFoodStatus(int food, int placeIndex) => FoodStatus.IsFree;
-    public PlaceStatus GetPlaceStatus(int food, int placeIndex) => PlaceStatus.IsFree;
-    public void InstantiateClient(int order) { }
-    public ClientSpawnPoint GetClientSpawnPoint() => null!;
-    public bool ClientFoods(string foodName, int index) => false;
-    public void UpdateClients(Client client, bool happy) { }
-    public void FinishLevel(bool win, string looseType) { }
-    public void UpdateReward(bool client, int comboReward) { }
-    public Level GetLevel() => new();
-    public int GetCoins() => 0;
-    public void UpdateLevelData(int win, int lose, int dishes, int likes) { }
-    public LevelData GetLevelData() => default;
-    public int GetClientTips() => 0;
-    public TimerPeopleUI GetTimerPeopleUI() => null!;
-    public bool GetLevelStatus() => true;
-    public void SetLevelStatus(bool status) { }
-    public ComboUI GetComboUI() => null!;
-    public ComboTutorial? GetComboTutorial() => null;
-    public TutorialFirsPlay? GetTutorialFirsPlay() => null;
-    public bool CheckSecondaryRestriction() => false;
-    public void ShowSecondChance(int looseType) { }
-    public void MoveFoodToClient(string foodName, int index, Transform transformDestination) { }
-    public void UpdateBoosterQuantityText(int index) { }
-    public void CheckSecondaryRestrictionCondition(RestrictionType type) { }
-    public void EnablePointers() { }
-    public void PlaySound(string soundName) { }
-    public void CheckClinetOnScreen(bool check) { }
 }

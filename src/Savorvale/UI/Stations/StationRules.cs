@@ -59,31 +59,29 @@ public static class StationRules
     public static bool StepCooking(IRestaurant restaurant, float dt, ref FoodStatus status, ref float cookLeft, float cookTime,
         ref float burnLeft, float burnTime, TimerCookUI? timer)
     {
-        var instant = InstantCook;
-        if (status == FoodStatus.IsBusy && !instant)
+        // The booster flags are only read for food that is cooking or waiting, not for idle stations.
+        switch (status)
         {
-            cookLeft -= dt;
-            if (cookLeft > 0f) return false;
-            cookLeft = cookTime;
-            return true;
-        }
-        if (status == FoodStatus.IsDone && !NoBurnFood)
-        {
-            burnLeft -= dt;
-            if (burnLeft <= 0f)
-            {
+            case FoodStatus.IsBusy when InstantCook:
+                timer?.HideAll();
+                status = FoodStatus.IsDone;
+                return false;
+            case FoodStatus.IsBusy:
+                cookLeft -= dt;
+                if (cookLeft > 0f) return false;
+                cookLeft = cookTime;
+                return true;
+            case FoodStatus.IsDone when !NoBurnFood:
+                burnLeft -= dt;
+                if (burnLeft > 0f) return false;
                 burnLeft = burnTime;
                 timer?.HideAll();
                 status = FoodStatus.IsBurn;
                 restaurant.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
                 SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.AfterBurnedFood);
-            }
+                return false;
+            default:
+                return false;
         }
-        if (instant && status == FoodStatus.IsBusy)
-        {
-            timer?.HideAll();
-            status = FoodStatus.IsDone;
-        }
-        return false;
     }
 }

@@ -15,6 +15,7 @@ public static class SceneRegistry
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
         HubScaffoldSceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
+        EconomyGallerySceneBuilder.Register(scenes);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);
         scenes.Register(TutorialGallerySceneBuilder.SceneName, TutorialGallerySceneBuilder.Build);

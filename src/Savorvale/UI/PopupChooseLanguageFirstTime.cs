@@ -18,7 +18,7 @@ public sealed class PopupChooseLanguageFirstTime : LanguagePanel
     public void OnContinueButtonClicked()
     {
         if (IsMoving) return;
-        GameObject.SetActive(false);
+        Popups.PopupTransition.SetShown(GameObject, false);
         Host.Settings.SetInt(SelectedLanguageKey, 1);
         privacyPolicy?.Invoke(0);
     }

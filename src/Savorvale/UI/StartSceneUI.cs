@@ -63,7 +63,7 @@ public sealed class StartSceneUI : UsableFunction
         ChangeImage(_account?.imageID ?? -1);
         Subscribe(true);
         ActivateDisablePlayButtons();
-        if (!Host.Settings.HasKey(PopupChooseLanguageFirstTime.SelectedLanguageKey)) chooseLanguageFirstTime?.SetActive(true);
+        if (!Host.Settings.HasKey(PopupChooseLanguageFirstTime.SelectedLanguageKey)) PopupTransition.SetShown(chooseLanguageFirstTime, true);
         if (playText != null) playText.Term = PlayTerm;
     }
 

@@ -91,6 +91,16 @@ public static class HubScaffoldSceneBuilder
         // The map's own buttons go under its popups, or they cover the popups' buttons (Play lies over Play).
         foreach (var button in new[] { shopButton, playButton, upgradeButton })
             button.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
+        MapSettings(world, root);
         hub.Refresh();
+    }
+
+    /// <summary>The map's settings button and panel (languages, switches, links, quit; no account entries).</summary>
+    public static void MapSettings(World world, Transform root)
+    {
+        var shared = SharedPopupsPrefabs.Build(world);
+        var button = PopupWidgets.Button(world, "MapSettingsButton", root, new Vector2(860, 330), new Vector2(120, 120), "Settings/ButtonSettings", null, null);
+        var settings = SettingsPrefabs.Build(world, root, (title, body) => shared.Message.ShowPopup(0f, title, body));
+        button.OnClick += () => PopupTransition.SetShown(settings.Settings.GameObject, true);
     }
 }

@@ -9,7 +9,7 @@ using Savorvale.Engine.Scenes;
 using Savorvale.Engine.UI;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
-using Savorvale.UI.Upgrades;
+using Savorvale.UI.Rewards;
 
 namespace Savorvale.Scenes;
 
@@ -84,15 +84,35 @@ public static class HubScaffoldSceneBuilder
         shop.Purchased += hub.Refresh;
         shop.Purchased += () => { if (start.GameObject.ActiveSelf) start.OnShowPopupButtonClicked(); };
         var shopButton = PopupWidgets.Button(world, "HubShopButton", root, new Vector2(700, -400), new Vector2(320, 110), "Popups/ButtonBlue", "Shop", () => shop.ShowPopup(null, -1), 44);
-        var upgrades = UpgradePrefabs.Build(world, root, () => shop.ShowPopup(null, -1));
-        var upgradeButton = PopupWidgets.Button(world, "HubUpgradeButton", root, new Vector2(-700, -400), new Vector2(320, 110), "Popups/ButtonOrange", "Upgrades", upgrades.OnUpgradeButtonClicked, 44);
+        var economy = MapEconomy.Build(world, root, () => shop.ShowPopup(null, -1));
+        var economyButtons = HubEconomyButtons(world, root, economy);
         // The shop opens from the upgrade panels' shortage popup, so it lies over them.
         shop.Transform.SetAsLastSibling();
         // The map's own buttons go under its popups, or they cover the popups' buttons (Play lies over Play).
-        foreach (var button in new[] { shopButton, playButton, upgradeButton })
+        foreach (var button in economyButtons.Append(shopButton).Append(playButton))
             button.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
+        economy.ShowDailyRewardWhenDue();
         MapSettings(world, root);
         hub.Refresh();
+    }
+
+    /// <summary>Scaffolding: the upgrade and reward buttons until the map has its own.</summary>
+    private static List<Button> HubEconomyButtons(World world, Transform root, MapEconomyPanels economy)
+    {
+        var r = economy.Rewards;
+        var buttons = new List<Button>
+        {
+            PopupWidgets.Button(world, "HubUpgradeButton", root, new Vector2(-700, -400), new Vector2(320, 110), "Popups/ButtonOrange", "Upgrades", economy.Upgrades.OnUpgradeButtonClicked, 44),
+            PopupWidgets.Button(world, "HubDailyRewardButton", root, new Vector2(-760, 250), new Vector2(330, 100), "Popups/ButtonBlue", "Daily Reward", r.Daily.ShowPopup, 36),
+            PopupWidgets.Button(world, "HubBonusJarButton", root, new Vector2(-760, 130), new Vector2(330, 100), "Popups/ButtonBlue", "Bonus jar", r.Jar.ShowPopup, 36),
+            PopupWidgets.Button(world, "HubSpecialRewardButton", root, new Vector2(-760, 10), new Vector2(330, 100), "Popups/ButtonBlue", "Special Reward", r.Special.ShowPopup, 36),
+        };
+        var badge = PopupWidgets.Picture(world, "HubBonusJarBadge", buttons[2].Transform, new Vector2(150, 40), new Vector2(56, 56), "HUD/CountBadge");
+        var jarBadge = buttons[2].GameObject.AddComponent<BonusJarBadge>();
+        (jarBadge.jar, jarBadge.badge) = (r.Jar, badge.GameObject);
+        jarBadge.countText = PopupWidgets.Label(world, "HubBonusJarBadgeText", badge.Transform, new Vector2(0, 2), new Vector2(40, 40), null, 32, PopupWidgets.TextLight, bold: true);
+        r.Special.timerMapText = PopupWidgets.Label(world, "HubSpecialRewardTimer", root, new Vector2(-760, -65), new Vector2(300, 44), null, 32, PopupWidgets.TextLight, bold: true);
+        return buttons;
     }
 
     /// <summary>The map's settings button and panel (languages, switches, links, quit; no account entries).</summary>

@@ -13,8 +13,8 @@ public sealed class HubCareerTests(ITestOutputHelper output)
     /// <summary>
     /// A new player's hot-dog truck from the map: every level started with the map's Play and the start-level popup,
     /// left through the level-complete popup (back to the map, or on to the next level), the tutorials the game's own.
-    /// The map has no energy timer yet, so the player holds a gift of infinite energy for the run; it has no
-    /// upgrade panels yet either, so the player's coins are spent on the map by the bot's kitchen rule.
+    /// The map has no energy timer yet, so the player holds a gift of infinite energy for the run; the player's
+    /// coins are spent on the map's upgrade panel by the bot's kitchen rule.
     /// </summary>
     [Theory]
     [InlineData(HubCareer.WayOn.BackToMap, 20)]
@@ -24,7 +24,7 @@ public sealed class HubCareerTests(ITestOutputHelper output)
         using var p = new NewPlayerHost();
         GiveInfiniteEnergy(p.Store);
         p.Open(HotdogTruckManager.MapSceneName);
-        var career = new HubCareer(p.Host) { AfterWin = way, OnMapBeforePlay = s => BotKitchen.SpendCoins(s) };
+        var career = new HubCareer(p.Host) { AfterWin = way, BuyUpgrades = true };
 
         var reached = career.PlayUntil(levels, r => output.WriteLine(r.ToString()));
 
@@ -37,6 +37,12 @@ public sealed class HubCareerTests(ITestOutputHelper output)
         // The game ran its own tutorials, on the first and third levels only.
         Assert.Equal(new[] { 1, 3 }, career.Runs.Where(r => r.TutorialLed).Select(r => r.LevelNumber));
         Assert.True(p.Store.GetTutorialPart("Part Three"));
+        // Upgrades were bought on the map's panel with coins only, each counted once for the achievements.
+        var bought = career.Runs.Sum(r => r.Bought.Count);
+        Assert.Equal(way == HubCareer.WayOn.BackToMap, bought > 0);
+        var upgrades = p.Store.gameDataHelper.achivmentsDatas.First(a => a.index == 7);
+        Assert.Equal(Math.Min(bought, upgrades.conditionToUnlock), upgrades.status);
+        Assert.All(career.Runs, r => Assert.True(r.CoinsSpent <= r.CoinsBefore && r.CoinsAfter >= r.CoinsBefore - r.CoinsSpent, r.ToString()));
         Assert.True(p.Store.GetTutorialPart("Part Six"));
 
         var expectedFrom = way == HubCareer.WayOn.BackToMap ? "Hub" : "Popup";

@@ -8,12 +8,12 @@ namespace Savorvale;
 public static class SceneRegistry
 {
     /// <summary>Loaded when no scene is asked for.</summary>
-    public const string DefaultScene = HubScaffoldSceneBuilder.SceneName;
+    public const string DefaultScene = MapSceneBuilder.SceneName;
 
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
-        HubScaffoldSceneBuilder.Register(scenes);
+        MapSceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);

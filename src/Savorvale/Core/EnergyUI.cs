@@ -50,10 +50,56 @@ public sealed class EnergyUI : UsableFunction
 
     private DateTime Now => _store?.LocalNow() ?? DateTime.Now;
 
+    private DateTime? _pausedAt;
+
     protected override void Start()
     {
         if (!_loaded) Load();
         InitTimer();
+        Host.ApplicationPause += OnApplicationPause;
+    }
+
+    protected override void OnDestroy() => Host.ApplicationPause -= OnApplicationPause;
+
+    /// <summary>
+    /// The game put aside and taken up again: the wall-clock time it was away runs the countdown on, as if
+    /// the map had stayed in front (frames may not run while the window is hidden).
+    /// </summary>
+    private void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            _pausedAt = Now;
+            return;
+        }
+        if (_pausedAt is not { } since) return;
+        _pausedAt = null;
+        var away = (Now - since).TotalSeconds;
+        if (away > 0) CatchUp(away);
+    }
+
+    /// <summary>Runs the countdown on by <paramref name="seconds"/> at once: the infinite period first, then whole intervals.</summary>
+    public void CatchUp(double seconds)
+    {
+        if (!calculateSteps || seconds <= 0) return;
+        if (HasInfiniteEnergy)
+        {
+            var used = Math.Min(seconds, remainingSecondsWithInfiniteEnergy);
+            Step(used + (used >= remainingSecondsWithInfiniteEnergy ? 1e-9 : 0));
+            return;
+        }
+        var granted = 0;
+        while (Energy + granted < MaxEnergy && seconds >= secondsToNextEnergy)
+        {
+            seconds -= secondsToNextEnergy;
+            granted++;
+            secondsToNextEnergy = minutesToRecover * 60;
+        }
+        if (granted > 0) GieveEnergy(granted);
+        secondsToNextEnergy = HasMaxEnergy ? 0 : Math.Max(0, secondsToNextEnergy - seconds);
+        energy = Energy;
+        RaiseTime();
+        RaiseEnergy();
     }
 
     /// <summary>Reads the saved state into the working copy (the map calls it on creation; Start does it otherwise).</summary>

@@ -107,6 +107,25 @@ public sealed class EnergyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(5, 25, 7, 300)]
+    [InlineData(8, 600, 10, 0)]
+    [InlineData(9, 3, 9, 420)]
+    public void Time_the_game_spent_in_the_background_runs_the_countdown_on(int energy, int minutesAway, int energyAfter, double secondsToNext)
+    {
+        SetSaved(energy, Noon);
+        var e = Open();
+        var platform = (Savorvale.Engine.Platform.HeadlessPlatform)_h.Host.Platform;
+        platform.IsFocused = false;
+        _h.Host.RunFrames(1);
+        _clock.Advance(TimeSpan.FromMinutes(minutesAway));
+        platform.IsFocused = true;
+        _h.Host.RunFrames(1);
+        Assert.Equal(energyAfter, e.Energy);
+        Assert.Equal(energyAfter, Saved.energy);
+        Assert.InRange(e.SecondToNextEnergy, secondsToNext - 0.1, secondsToNext);
+    }
+
+    [Theory]
     [InlineData(90 * 60.0, "01:30h")]
     [InlineData(2 * 86400 + 60.0, "02:00d")]
     [InlineData(9 * 60 + 30.0, "09:30")]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Resources;
 using Savorvale.Engine.Storage;
@@ -32,6 +33,9 @@ public sealed class Localizer
 
     /// <summary>Font key of Hindi: a font with Devanagari glyphs.</summary>
     public const string DevanagariFontKey = "hi";
+
+    /// <summary>Font key of Russian: a rounded font with Cyrillic glyphs.</summary>
+    public const string CyrillicFontKey = "ru";
 
     /// <summary>The game's languages, in the order of the language buttons.</summary>
     public static readonly IReadOnlyList<LanguageInfo> Languages = new LanguageInfo[]
@@ -74,7 +78,30 @@ public sealed class Localizer
     public static int ButtonIndexOf(string code) => Math.Max(0, IndexOf(code));
 
     /// <summary>The font key a language needs.</summary>
-    public static string FontKeyFor(string code) => code == "hi" ? DevanagariFontKey : DefaultFontKey;
+    public static string FontKeyFor(string code) => code switch
+    {
+        "hi" => DevanagariFontKey,
+        "ru" => CyrillicFontKey,
+        _ => DefaultFontKey,
+    };
+
+    /// <summary>The culture a language's text is cased and formatted under; invariant for a code the system lacks.</summary>
+    public static CultureInfo CultureFor(string code)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(code);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+
+    public CultureInfo CurrentCulture => CultureFor(CurrentLanguageCode);
+
+    /// <summary>Upper case under the current language's rules (Turkish "i" becomes "İ", "ı" becomes "I").</summary>
+    public string ToUpper(string text) => CurrentCulture.TextInfo.ToUpper(text);
 
     /// <summary>The font key of the current language.</summary>
     public string FontKey => FontKeyFor(CurrentLanguageCode);

@@ -76,11 +76,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             _viewport = WindowViewport;
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ClearLetterboxed(_viewport, ToRaylib(clear with { A = 1 }));
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (!_capturing)
-            DrawRect(Matrix3x2.Identity, new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight), clear with { A = 1 });
+    }
+
+    /// <summary>Bars black, the reference screen in its clear colour: two clears, no drawn pixels.</summary>
+    private static void ClearLetterboxed(Viewport v, Raylib_cs.Color colour)
+    {
+        var w = (int)MathF.Round(Camera.ReferenceWidth * v.Scale);
+        var h = (int)MathF.Round(Camera.ReferenceHeight * v.Scale);
+        var x = (int)v.Offset.X;
+        var y = (int)v.Offset.Y;
+        if (x <= 0 && y <= 0 && w >= v.WindowWidth && h >= v.WindowHeight)
+        {
+            Raylib.ClearBackground(colour);
+            return;
+        }
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginScissorMode(x, y, w, h);
+        Raylib.ClearBackground(colour);
+        Raylib.EndScissorMode();
     }
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Vector2 size, Color tint, in SpriteFill fill)

@@ -40,8 +40,11 @@ internal static class RenderBench
             });
             host.Scenes.LoadScene("Bench");
             host.RunFrames(120);
+            var cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             var r = BenchStats.Measure(frames, () => host.Step(1f / 60f));
+            var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
             BenchStats.Print($"render (500 rotated sprites, {platform.Viewport.WindowWidth}x{platform.Viewport.WindowHeight} window, {platform.RaylibRenderer.CachedTextureCount} textures)", frames, r);
+            Console.WriteLine($"  cpu {cpu:F3} ms a frame (all threads)");
         }
         return 0;
     }

@@ -38,11 +38,20 @@ public sealed partial class GameData : Component
 
     public static GameData? GetInstance() => _instance;
 
-    /// <summary>UTC clock of the store (tests set it).</summary>
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The one wall clock the game reads; tests give it one they move.</summary>
+    public Core.IWallClock Clock { get; set; } = Core.SystemWallClock.Instance;
 
-    /// <summary>Local wall clock of the store (tests set it).</summary>
-    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    /// <summary>UTC time of <see cref="Clock"/> (a test may also replace just this reading).</summary>
+    public Func<DateTime> UtcNow { get; set; }
+
+    /// <summary>Local time of <see cref="Clock"/> (a test may also replace just this reading).</summary>
+    public Func<DateTime> LocalNow { get; set; }
+
+    public GameData()
+    {
+        UtcNow = () => Clock.UtcNow;
+        LocalNow = () => Clock.LocalNow;
+    }
 
     /// <summary>What the start found under "GameData".</summary>
     public SaveLoadOutcome LoadOutcome { get; private set; }

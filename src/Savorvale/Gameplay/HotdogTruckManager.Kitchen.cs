@@ -45,6 +45,13 @@ public sealed partial class HotdogTruckManager
 
     private bool IsPlateActive(int index) => index >= 0 && index < _plateCount;
 
+    /// <summary>Plates a cooked sausage is flying to; no other layer, serve or throw until it lands.</summary>
+    private readonly HashSet<int> _sausageOnTheWay = new();
+
+    /// <summary>A plate that can be served or thrown now: active, holding food, no sausage on its way.</summary>
+    private bool PlateHoldsDish(int index) =>
+        IsPlateActive(index) && !_sausageOnTheWay.Contains(index) && hotdogTruckUI!.plates[index].GetPlaceStatus() == PlaceStatus.IsBusy;
+
     // ---- Building ----
 
     public KitchenwareHolder? FindKitchenware(string kitchenware) => restaurantData?.GetHolder(kitchenware);
@@ -191,7 +198,7 @@ public sealed partial class HotdogTruckManager
     {
         if (place != 0 || hotdogTruckUI == null) return -1;
         for (var i = 0; i < _plateCount; i++)
-            if (hotdogTruckUI.plates[i].CanAddIngredients(ingredients)) return i;
+            if (!_sausageOnTheWay.Contains(i) && hotdogTruckUI.plates[i].CanAddIngredients(ingredients)) return i;
         return -1;
     }
 
@@ -267,8 +274,13 @@ public sealed partial class HotdogTruckManager
         var pan = ui.pans[index];
         var target = ui.plates[plate];
         pan.ReleasePan();
-        pan.GoHotdogTo(target.transformToDestination ?? target.Transform, Host.Random.Range(0.05f, 0.15f), false,
-            () => target.StartPlateAnimation(1));
+        // The plate is taken now, not when the sausage lands: a second sausage in flight must find another.
+        _sausageOnTheWay.Add(plate);
+        pan.GoHotdogTo(target.transformToDestination ?? target.Transform, Host.Random.Range(0.05f, 0.15f), false, () =>
+        {
+            _sausageOnTheWay.Remove(plate);
+            target.StartPlateAnimation(1);
+        });
         if (FirstPlayTutorial)
         {
             tutorialFirsPlay?.NextStepTutorial();
@@ -295,13 +307,13 @@ public sealed partial class HotdogTruckManager
 
     public void OnPlateClick(int index)
     {
-        if (!IsPlateActive(index) || hotdogTruckUI!.plates[index].GetPlaceStatus() != PlaceStatus.IsBusy) return;
+        if (!PlateHoldsDish(index)) return;
         // Tutorial state is read before serving: serving the last order may end the tutorial's level start.
         var firstPlay = FirstPlayTutorial;
         var combo = ComboTutorialRunning;
         if (!ClientFoods("Hotdog", index)) return;
         Click();
-        hotdogTruckUI.plates[index].ReleasePlate(false);
+        hotdogTruckUI!.plates[index].ReleasePlate(false);
         if (firstPlay)
         {
             tutorialFirsPlay?.NextStepTutorial();
@@ -316,15 +328,15 @@ public sealed partial class HotdogTruckManager
 
     public void OnThrowPlateClick(int index)
     {
-        if (!IsPlateActive(index) || hotdogTruckUI!.plates[index].GetPlaceStatus() != PlaceStatus.IsBusy) return;
+        if (!PlateHoldsDish(index)) return;
         if (ClientFoods("Hotdog", index))
         {
             // The plate matched after all: it was served, so it must not be thrown (or left looking full).
-            hotdogTruckUI.plates[index].ReleasePlate(false);
+            hotdogTruckUI!.plates[index].ReleasePlate(false);
             return;
         }
         Click();
-        hotdogTruckUI.plates[index].ReleasePlate(true);
+        hotdogTruckUI!.plates[index].ReleasePlate(true);
         CheckSecondaryRestrictionCondition(RestrictionType.Dont_Throw_Food);
         SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.ThrowFood);
         if (FirstPlayTutorial)
@@ -356,6 +368,8 @@ public sealed partial class HotdogTruckManager
     {
         var jar = hotdogTruckUI?.lemonadeJar;
         if (jar == null || !_jarActive) return;
+        // Switching the "Lemonade" group on wakes every glass area, owned or not, full or refilling.
+        if (index < 0 || index > _jarStage || jar.IsGlassEmpty(index)) return;
         var combo = ComboTutorialRunning;
         if (!ClientFoods("Juice", index)) return;
         ClickDrink();
@@ -399,6 +413,7 @@ public sealed partial class HotdogTruckManager
     {
         var fryer = hotdogTruckUI?.fryer;
         if (fryer == null || !_fryerActive) return;
+        if (!fryer.HoldsCorn(index)) return;
         if (!ClientFoods("Corn", index)) return;
         Click();
         fryer.MoveToClient(index);

@@ -215,7 +215,7 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
             PremadePlate(1);
             pointerClickActivate?.Activate("Lemonade");
             InstantiateClient(0);
-            levelLogic.currentClientsOnScreen++;
+            levelLogic.CountSpawnedClient();
             buttonPause?.SetActive(false);
         }
         else if (tutorial && GlobalLevel == 0 && !PartDone("Part Three"))
@@ -293,7 +293,7 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
     /// <summary>Patience of a new client: the difficulty's base plus the clients tool's upgrade; tutorials never run out.</summary>
     public float ClientWaitingTime(int order)
     {
-        if (GlobalLevel == 2 && !PartDone("Part Three")) return TutorialWaitingTime;
+        if (GlobalLevel == 2 && !PartDone("Part Six")) return TutorialWaitingTime;
         if (GlobalLevel == 0 && order == 0 && !PartDone("Part One")) return TutorialWaitingTime;
         var record = restaurantData?.GetClient((int)Definition!.levelDificulty);
         var tool = ClientsTool();

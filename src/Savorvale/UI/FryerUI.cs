@@ -149,6 +149,10 @@ public class FryerUI : UsableFunction
         for (var i = 0; i <= spots && i < holderCorn.Length; i++) StationRules.FadeTo(holderCorn[i], 1f, 0.1f);
     }
 
+    /// <summary>Whether holder <paramref name="index"/> belongs to an owned spot and holds a portion.</summary>
+    public bool HoldsCorn(int index) =>
+        index >= 0 && index <= spots && index < holderCorn.Length && !StationRules.IsTransparent(holderCorn[index]);
+
     public void MoveToClient(int index)
     {
         var holder = At(holderCorn, index);

@@ -1,6 +1,7 @@
 using Savorvale.Data;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 
 namespace Savorvale.Tests.Hotdog;
 
@@ -9,7 +10,7 @@ namespace Savorvale.Tests.Hotdog;
 public class LevelFlowRulesTests
 {
     private static KitchenwareData ClientsTool(GameData store) =>
-        store.GetRestaurantData("Hotdog")!.kitchenwares[HotdogTruckManager.ClientsToolPosition].kitchenwareDatas[0];
+        store.GetRestaurantData("Hotdog")!.kitchenwares[TruckCatalog.Shipped.Get("Hotdog").clientsToolPosition].kitchenwareDatas[0];
 
     private static bool BoostersUsable(HotdogTruckManager m) => m.boosterInGame!.inGameBoosters.All(b => b.boosterButton!.Interactable);
 

@@ -3,6 +3,7 @@ using Savorvale.Desktop;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Platform;
+using Savorvale.Engine.Storage;
 using Savorvale.Engine.Timing;
 using Savorvale.Gameplay.Bot;
 
@@ -14,6 +15,10 @@ public static class GameRunner
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    /// <summary>The data folder or its settings database cannot hold the player's data.</summary>
+    public const int ExitDataFolder = 3;
+    /// <summary>Another copy of the game uses the data folder.</summary>
+    public const int ExitAlreadyRunning = 4;
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
@@ -33,8 +38,22 @@ public static class GameRunner
             return ExitUsage;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+            SqliteSettingsStore.PrepareDataFolder(dataDir);
+        }
+        catch (SettingsUnusableException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitDataFolder;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error.WriteLine($"--data-dir '{options.DataDir}' is not a usable path ({e.Message}); give a folder path");
+            return ExitDataFolder;
+        }
         var log = new EngineLog(Path.Combine(dataDir, "logs", "engine.log"));
         IPlatform platform;
         try
@@ -50,7 +69,19 @@ public static class GameRunner
             return ExitFailure;
         }
 
-        using var host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
+        EngineHost host;
+        try
+        {
+            host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
+        }
+        catch (SettingsUnusableException e)
+        {
+            error.WriteLine(e.Message);
+            log.Dispose();
+            platform.Dispose();
+            return e.Problem == SettingsProblem.AlreadyRunning ? ExitAlreadyRunning : ExitDataFolder;
+        }
+        using var hostScope = host;
         if (platform is RaylibPlatform desktop) host.Audio.SetOutput(desktop.Audio);
         SceneRegistry.RegisterAll(host.Scenes);
         host.Scenes.LoadScene(options.Scene);

@@ -3,6 +3,8 @@ using Savorvale.Desktop;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Platform;
+using Savorvale.Engine.Storage;
+using Savorvale.Engine.Timing;
 using Savorvale.Gameplay.Bot;
 
 namespace Savorvale.App;
@@ -13,6 +15,10 @@ public static class GameRunner
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    /// <summary>The data folder or its settings database cannot hold the player's data.</summary>
+    public const int ExitDataFolder = 3;
+    /// <summary>Another copy of the game uses the data folder.</summary>
+    public const int ExitAlreadyRunning = 4;
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
@@ -32,15 +38,29 @@ public static class GameRunner
             return ExitUsage;
         }
 
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+            SqliteSettingsStore.PrepareDataFolder(dataDir);
+        }
+        catch (SettingsUnusableException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitDataFolder;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error.WriteLine($"--data-dir '{options.DataDir}' is not a usable path ({e.Message}); give a folder path");
+            return ExitDataFolder;
+        }
         var log = new EngineLog(Path.Combine(dataDir, "logs", "engine.log"));
         IPlatform platform;
         try
         {
             platform = options.Headless
                 ? new HeadlessPlatform()
-                : new RaylibPlatform(new RaylibPlatformOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen }, log);
+                : new RaylibPlatform(new RaylibPlatformOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, TargetFps = 0 }, log);
         }
         catch (InvalidOperationException e)
         {
@@ -49,7 +69,19 @@ public static class GameRunner
             return ExitFailure;
         }
 
-        using var host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
+        EngineHost host;
+        try
+        {
+            host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
+        }
+        catch (SettingsUnusableException e)
+        {
+            error.WriteLine(e.Message);
+            log.Dispose();
+            platform.Dispose();
+            return e.Problem == SettingsProblem.AlreadyRunning ? ExitAlreadyRunning : ExitDataFolder;
+        }
+        using var hostScope = host;
         if (platform is RaylibPlatform desktop) host.Audio.SetOutput(desktop.Audio);
         SceneRegistry.RegisterAll(host.Scenes);
         host.Scenes.LoadScene(options.Scene);
@@ -76,13 +108,26 @@ public static class GameRunner
     {
         var screenshotOk = options.Screenshot == null;
         window.ScreenshotTaken += path => screenshotOk = path != null;
+        var cap = options.FrameCap ?? FrameCap.Read(host.Settings);
+        var pacer = new FramePacer(cap);
+        // A counted run (tests, screenshots) and the bot's demo keep a steady frame rate; a player's window
+        // waits while nothing moves.
+        var mayWait = options.Frames == null && bot == null;
+        host.DrawOnlyChangedFrames = true;
+        host.Log.Info($"frame cap {FrameCap.Describe(cap)}");
+        var clock = Stopwatch.StartNew();
+        double Now() => clock.Elapsed.TotalSeconds;
         var frame = 0;
         while (!window.CloseRequested && !host.QuitRequested)
         {
             var last = options.Frames is { } n && frame == n - 1;
-            if (last && options.Screenshot != null) window.RequestScreenshot(options.Screenshot);
-            // Raylib's frame time; the first frame has none, and a stall (window drag) must not jump the game.
-            var dt = frame == 0 ? 1f / 60f : Math.Clamp(window.FrameTime, 0f, 0.1f);
+            if (last && options.Screenshot != null)
+            {
+                window.RequestScreenshot(options.Screenshot);
+                host.RequestRedraw();
+            }
+            if (window.RedrawNeeded) host.RequestRedraw();
+            var dt = pacer.BeginStep(Now());
             bot?.Think();
             host.Step(dt);
             frame++;
@@ -93,6 +138,8 @@ public static class GameRunner
                 output.WriteLine($"first-frame-ms: {ms:F0}");
             }
             if (options.Frames is { } total && frame >= total) break;
+            var next = pacer.EndStep(Now(), host.FrameDrawn, window.TakeInput(), mayWait ? host.NextChangeIn() : 0);
+            window.WaitUntil(Now, next);
         }
         if (!screenshotOk)
         {

@@ -5,9 +5,12 @@ namespace Savorvale.Bench;
 /// <summary>Per-frame timings and allocations of a measured run, and how they are printed.</summary>
 internal static class BenchStats
 {
-    public static int FramesArg(string[] args, int fallback)
+    public static int FramesArg(string[] args, int fallback) => IntArg(args, "--frames", fallback);
+
+    /// <summary>The positive number after <paramref name="name"/>, or <paramref name="fallback"/>.</summary>
+    public static int IntArg(string[] args, string name, int fallback)
     {
-        var i = Array.IndexOf(args, "--frames");
+        var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0 ? n : fallback;
     }
 

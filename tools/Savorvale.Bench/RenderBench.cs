@@ -6,7 +6,7 @@ using Savorvale.Engine.Rendering;
 
 namespace Savorvale.Bench;
 
-/// <summary>500 rotated sprites through the real renderer, unthrottled (run under xvfb-run for a software GPU).</summary>
+/// <summary>500 rotated sprites through the real renderer, unthrottled (run under xvfb-run for a software GPU); rendercompare sets it beside a bare raylib program.</summary>
 internal static class RenderBench
 {
     public static int Run(string[] args)
@@ -38,10 +38,15 @@ internal static class RenderBench
                     go.Transform.LocalScale = new Vector2(0.5f, 0.5f);
                 }
             });
+            // As the game's window runs: frames recorded, compared with the last and replayed when they differ.
+            host.DrawOnlyChangedFrames = true;
             host.Scenes.LoadScene("Bench");
             host.RunFrames(120);
+            var cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             var r = BenchStats.Measure(frames, () => host.Step(1f / 60f));
+            var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames;
             BenchStats.Print($"render (500 rotated sprites, {platform.Viewport.WindowWidth}x{platform.Viewport.WindowHeight} window, {platform.RaylibRenderer.CachedTextureCount} textures)", frames, r);
+            Console.WriteLine($"  cpu {cpu:F3} ms a frame (all threads)");
         }
         return 0;
     }

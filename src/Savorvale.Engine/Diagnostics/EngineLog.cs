@@ -1,6 +1,10 @@
 namespace Savorvale.Engine.Diagnostics;
 
-/// <summary>Engine log: every line to the console (stderr for warnings and errors) and, when set, to a file.</summary>
+/// <summary>
+/// Engine log: every line to the console (stderr for warnings and errors) and, when set, to a file.
+/// Writing a line never throws: a file that stops taking lines (disk full, removed) is dropped with one notice
+/// on stderr, and a console that is gone is ignored.
+/// </summary>
 public sealed class EngineLog : IDisposable
 {
     private readonly object _gate = new();
@@ -54,14 +58,49 @@ public sealed class EngineLog : IDisposable
         {
             _recent.Add(line);
             if (_recent.Count > 200) _recent.RemoveAt(0);
-            _file?.WriteLine(line);
+            WriteToFile(line);
         }
         if (Console && (int)level >= MinimumConsoleLevel)
         {
-            if (level == LogLevel.Info) System.Console.Out.WriteLine(line);
-            else System.Console.Error.WriteLine(line);
+            try
+            {
+                if (level == LogLevel.Info) System.Console.Out.WriteLine(line);
+                else System.Console.Error.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+            }
         }
         Written?.Invoke(level, message);
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            var broken = _file;
+            _file = null;
+            try
+            {
+                broken.Dispose();
+            }
+            catch (Exception de) when (de is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                // The writer may fail again flushing what it holds; it is dropped either way.
+            }
+            try
+            {
+                System.Console.Error.WriteLine($"[warn] the log file stopped taking lines ({e.Message}); logging goes on here only");
+            }
+            catch (Exception ce) when (ce is IOException or ObjectDisposedException)
+            {
+            }
+        }
     }
 
     public void Dispose()

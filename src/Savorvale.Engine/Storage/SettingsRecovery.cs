@@ -2,6 +2,6 @@ namespace Savorvale.Engine.Storage;
 
 /// <summary>
 /// What happened when the settings database could not be used: the reason, where the broken file was kept,
-/// and SQLite's own message. The game tells the player their settings were reset.
+/// SQLite's own message, and how many settings could still be read out of it into the fresh file.
 /// </summary>
-public sealed record SettingsRecovery(SettingsRecoveryReason Reason, string KeptAsidePath, string Detail);
+public sealed record SettingsRecovery(SettingsRecoveryReason Reason, string KeptAsidePath, string Detail, int Salvaged = 0);

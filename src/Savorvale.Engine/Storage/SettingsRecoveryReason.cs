@@ -5,10 +5,8 @@ public enum SettingsRecoveryReason
 {
     /// <summary>The file is not an SQLite database (garbage, truncated header).</summary>
     NotADatabase,
-    /// <summary>SQLite reports the file as corrupt, or its integrity check fails.</summary>
+    /// <summary>SQLite reports the file as corrupt or unreadable (a truncated file), or its integrity check fails.</summary>
     Corrupt,
-    /// <summary>A database of some other program, or a prefs table of another shape.</summary>
+    /// <summary>A database of some other program: no prefs table with the columns key, kind and value.</summary>
     ForeignSchema,
-    /// <summary>Another process held the write lock for longer than the lock timeout.</summary>
-    Locked,
 }

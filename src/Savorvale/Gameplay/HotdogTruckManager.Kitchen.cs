@@ -4,6 +4,7 @@ using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Tweens;
 using Savorvale.Foods;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.UI;
 
 namespace Savorvale.Gameplay;
@@ -13,9 +14,6 @@ public sealed partial class HotdogTruckManager
 {
     public const int FoodPan = 0;
     public const int FoodFryer = 1;
-
-    /// <summary>The kitchen tools set up at start, in this order.</summary>
-    public readonly string[] kitchenwares = { "Fryer", "Pan", "Plate", "Lemonade Jar" };
 
     /// <summary>Where the flying cake waits between serves; it is shown, flown and put back.</summary>
     public GameObject? cakeToClient;
@@ -46,6 +44,13 @@ public sealed partial class HotdogTruckManager
     public int PlateCount => _plateCount;
 
     private bool IsPlateActive(int index) => index >= 0 && index < _plateCount;
+
+    /// <summary>Plates a cooked sausage is flying to; no other layer, serve or throw until it lands.</summary>
+    private readonly HashSet<int> _sausageOnTheWay = new();
+
+    /// <summary>A plate that can be served or thrown now: active, holding food, no sausage on its way.</summary>
+    private bool PlateHoldsDish(int index) =>
+        IsPlateActive(index) && !_sausageOnTheWay.Contains(index) && hotdogTruckUI!.plates[index].GetPlaceStatus() == PlaceStatus.IsBusy;
 
     // ---- Building ----
 
@@ -120,41 +125,43 @@ public sealed partial class HotdogTruckManager
         return (stage?.FindData("Cook Time")?.data ?? 0f, stage?.FindData("Burn Time")?.data ?? 0f);
     }
 
-    /// <summary>The last unlock visual shown at a global level index (-1: none), and the tap groups it opens.</summary>
-    public static (int End, string[]? Groups) UnlocksAt(int level) => level switch
-    {
-        >= 16 => (4, new[] { "Onion", "Pepper", "Salad", "Corn", "Cake", "Fryer", "MadeCorn", "Fries" }),
-        >= 13 => (4, new[] { "Onion", "Pepper", "Salad", "Cake", "MadeCorn", "Fries" }),
-        >= 10 => (3, new[] { "Onion", "Pepper", "Salad", "Fries" }),
-        >= 8 => (2, new[] { "Onion", "Pepper", "Salad" }),
-        7 => (1, new[] { "Onion", "Pepper" }),
-        >= 4 => (0, new[] { "Onion" }),
-        _ => (-1, null),
-    };
-
-    /// <summary>Shows the truck's progress by level: unlocked boxes, their tap groups 4 s later, the small fryer at 16.</summary>
+    /// <summary>Shows the truck's progress by level: unlocked boxes, their tap groups, tools the step gives.</summary>
     public void Unlock()
     {
         var level = GlobalLevel;
-        var (end, groups) = UnlocksAt(level);
-        if (level >= 16) GiveSmallFryer();
+        var step = truck.UnlockAt(level);
+        if (step != null) GiveTools(step.grants);
 
-        if (end >= 0) ActivateUnlocks(end);
-        if (level >= 2) (comboUI?.comboObj ?? comboUI?.GameObject)?.SetActive(true);
-        ExecuteMethodAfter(4f, () =>
+        if (step is { lastVisual: >= 0 }) ActivateUnlocks(step.lastVisual);
+        if (level >= truck.comboFromLevel) (comboUI?.comboObj ?? comboUI?.GameObject)?.SetActive(true);
+        var groups = step?.tapGroups;
+        var save = truck.delays.saveTapGroups;
+        // Groups that open with the save go first, so the saved set holds them.
+        var withSave = groups != null && step!.delay == save;
+        if (groups != null && !withSave)
         {
-            if (groups != null) pointerClickActivate?.Activate(groups);
+            if (step!.delay <= 0f) pointerClickActivate?.Activate(groups);
+            else ExecuteMethodAfter(step.delay, () => pointerClickActivate?.Activate(groups));
+        }
+        ExecuteMethodAfter(save, () =>
+        {
+            if (withSave) pointerClickActivate?.Activate(groups!);
             activePointerNames = pointerClickActivate?.GetActive();
             buttonPauseMask?.SetActive(true);
         });
     }
 
-    private void GiveSmallFryer()
+    /// <summary>Gives the tools of an unlock step; the player data is saved after each change.</summary>
+    private void GiveTools(ToolGrant[] grants)
     {
-        var small = FindKitchenware("Fryer") is { kitchenwareDatas.Length: > 0 } h ? h.kitchenwareDatas[0] : null;
-        if (small == null || small.currentUpgrade != -1) return;
-        small.currentUpgrade = 0;
-        GameData.GetInstance()?.Save();
+        foreach (var grant in grants)
+        {
+            var tools = FindKitchenware(grant.holder)?.kitchenwareDatas;
+            var tool = tools != null && grant.tool < tools.Length ? tools[grant.tool] : null;
+            if (tool == null || (!grant.always && tool.currentUpgrade != -1) || tool.currentUpgrade == grant.upgrade) continue;
+            tool.currentUpgrade = grant.upgrade;
+            GameData.GetInstance()?.Save();
+        }
     }
 
     /// <summary>Shows unlock visuals 0 to <paramref name="end"/>.</summary>
@@ -191,7 +198,7 @@ public sealed partial class HotdogTruckManager
     {
         if (place != 0 || hotdogTruckUI == null) return -1;
         for (var i = 0; i < _plateCount; i++)
-            if (hotdogTruckUI.plates[i].CanAddIngredients(ingredients)) return i;
+            if (!_sausageOnTheWay.Contains(i) && hotdogTruckUI.plates[i].CanAddIngredients(ingredients)) return i;
         return -1;
     }
 
@@ -267,8 +274,13 @@ public sealed partial class HotdogTruckManager
         var pan = ui.pans[index];
         var target = ui.plates[plate];
         pan.ReleasePan();
-        pan.GoHotdogTo(target.transformToDestination ?? target.Transform, Host.Random.Range(0.05f, 0.15f), false,
-            () => target.StartPlateAnimation(1));
+        // The plate is taken now, not when the sausage lands: a second sausage in flight must find another.
+        _sausageOnTheWay.Add(plate);
+        pan.GoHotdogTo(target.transformToDestination ?? target.Transform, Host.Random.Range(0.05f, 0.15f), false, () =>
+        {
+            _sausageOnTheWay.Remove(plate);
+            target.StartPlateAnimation(1);
+        });
         if (FirstPlayTutorial)
         {
             tutorialFirsPlay?.NextStepTutorial();
@@ -295,13 +307,13 @@ public sealed partial class HotdogTruckManager
 
     public void OnPlateClick(int index)
     {
-        if (!IsPlateActive(index) || hotdogTruckUI!.plates[index].GetPlaceStatus() != PlaceStatus.IsBusy) return;
+        if (!PlateHoldsDish(index)) return;
         // Tutorial state is read before serving: serving the last order may end the tutorial's level start.
         var firstPlay = FirstPlayTutorial;
         var combo = ComboTutorialRunning;
         if (!ClientFoods("Hotdog", index)) return;
         Click();
-        hotdogTruckUI.plates[index].ReleasePlate(false);
+        hotdogTruckUI!.plates[index].ReleasePlate(false);
         if (firstPlay)
         {
             tutorialFirsPlay?.NextStepTutorial();
@@ -316,15 +328,15 @@ public sealed partial class HotdogTruckManager
 
     public void OnThrowPlateClick(int index)
     {
-        if (!IsPlateActive(index) || hotdogTruckUI!.plates[index].GetPlaceStatus() != PlaceStatus.IsBusy) return;
+        if (!PlateHoldsDish(index)) return;
         if (ClientFoods("Hotdog", index))
         {
             // The plate matched after all: it was served, so it must not be thrown (or left looking full).
-            hotdogTruckUI.plates[index].ReleasePlate(false);
+            hotdogTruckUI!.plates[index].ReleasePlate(false);
             return;
         }
         Click();
-        hotdogTruckUI.plates[index].ReleasePlate(true);
+        hotdogTruckUI!.plates[index].ReleasePlate(true);
         CheckSecondaryRestrictionCondition(RestrictionType.Dont_Throw_Food);
         SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.ThrowFood);
         if (FirstPlayTutorial)
@@ -356,6 +368,8 @@ public sealed partial class HotdogTruckManager
     {
         var jar = hotdogTruckUI?.lemonadeJar;
         if (jar == null || !_jarActive) return;
+        // Switching the "Lemonade" group on wakes every glass area, owned or not, full or refilling.
+        if (index < 0 || index > _jarStage || jar.IsGlassEmpty(index)) return;
         var combo = ComboTutorialRunning;
         if (!ClientFoods("Juice", index)) return;
         ClickDrink();
@@ -399,6 +413,7 @@ public sealed partial class HotdogTruckManager
     {
         var fryer = hotdogTruckUI?.fryer;
         if (fryer == null || !_fryerActive) return;
+        if (!fryer.HoldsCorn(index)) return;
         if (!ClientFoods("Corn", index)) return;
         Click();
         fryer.MoveToClient(index);

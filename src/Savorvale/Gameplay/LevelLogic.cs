@@ -101,6 +101,17 @@ public sealed class LevelLogic
         isStart = true;
     }
 
+    /// <summary>
+    /// A client the level did not spawn itself (a tutorial's) is one of the level's clients all the same: it
+    /// counts towards the clients of a people level and stands on screen, as the client counter shows it.
+    /// </summary>
+    public void CountSpawnedClient()
+    {
+        clientSpawned++;
+        currentClientsOnScreen++;
+        isStart = true;
+    }
+
     /// <summary>A client has left the counter.</summary>
     public void RemoveClientFormScreen() => currentClientsOnScreen--;
 

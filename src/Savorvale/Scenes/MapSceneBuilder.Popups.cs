@@ -4,6 +4,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.UI;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
+using Savorvale.UI.Upgrades;
 
 namespace Savorvale.Scenes;
 
@@ -14,7 +15,6 @@ public static partial class MapSceneBuilder
         private void BuildPopups(EnergyUI energy)
         {
             var (popupRoot, popupPanel) = PopupWidgets.Popup(_world, "PopupStartLevel", _canvas, new Vector2(1300, 900));
-            _popups.Add(popupRoot);
             var start = popupRoot.AddComponent<PopupStartLevel>();
             start.goalSprites = GoalRows.LoadSprites(host);
             start.levelText = PopupWidgets.Label(_world, "PopupStartLevelLevel", popupPanel, new Vector2(0, 375), new Vector2(700, 90), null, 56, PopupWidgets.TextLight, bold: true);
@@ -29,14 +29,24 @@ public static partial class MapSceneBuilder
             _playButton!.OnClickAction = start.OnShowPopupButtonClicked;
 
             var shop = BoosterPrefabs.Shop(_world, _canvas, null, null);
-            _popups.Add(shop.GameObject);
             foreach (var b in start.boosters) b.OnIapPopupOpen += () => shop.ShowOverPopup();
             shop.Purchased += _manager.SetAllPlayerTexts;
             shop.Purchased += () => { if (start.GameObject.ActiveSelf) start.OnShowPopupButtonClicked(); };
             _manager.OpenShop = () => shop.ShowPopup(null, -1);
 
             _manager.popupRefillEnergy = RefillPopup(energy, () => shop.ShowOverPopup());
-            _popups.Add(_manager.popupRefillEnergy.GameObject);
+
+            var upgrades = UpgradePrefabs.Build(_world, _canvas, () => shop.ShowPopup(null, -1));
+            _manager.OpenUpgrades = upgrades.OnUpgradeButtonClicked;
+            // The shop opens from the upgrade panels' shortage popup, so it lies over them.
+            shop.Transform.SetAsLastSibling();
+        }
+
+        /// <summary>The settings panel (languages, switches, links, quit); its messages go through the shared message popup.</summary>
+        private void BuildSettings(SharedPopups shared)
+        {
+            var settings = SettingsPrefabs.Build(_world, _canvas, (title, body) => shared.Message.ShowPopup(0f, title, body));
+            _manager.OpenSettings = () => PopupTransition.SetShown(settings.Settings.GameObject, true);
         }
 
         private PopupRefillEnergy RefillPopup(EnergyUI energy, Action openShop)

@@ -61,6 +61,7 @@ public static partial class MapSceneBuilder
             BuildHud(energy);
             BuildPopups(energy);
             var shared = SharedPopupsPrefabs.Build(_world);
+            BuildSettings(shared);
             _manager.namePopup = shared.Name;
             _manager.cameraController!.isBlocked = () => AnyPopupOpen(shared);
         }
@@ -99,15 +100,21 @@ public static partial class MapSceneBuilder
             camObj.Transform.Position = controller.ClampCamera(first?.vector3 ?? Vector2.Zero);
         }
 
+        // Every popup of the map opens through a transition; the list is made once, so the check allocates nothing.
+        private List<PopupTransition>? _transitions;
+
         private bool AnyPopupOpen(SharedPopups shared)
         {
             if (shared.Message.IsShown || shared.Loading.IsShown || shared.Name.GameObject.ActiveSelf) return true;
-            foreach (var popup in _popups)
-                if (popup.ActiveSelf) return true;
+            if (_transitions == null)
+            {
+                _transitions = new List<PopupTransition>();
+                _world.FindComponents(_transitions, includeInactive: true);
+            }
+            foreach (var t in _transitions)
+                if (t.GameObject.ActiveInHierarchy) return true;
             return false;
         }
-
-        private readonly List<GameObject> _popups = new();
 
         /// <summary>A standing world sprite whose ground point is <paramref name="park"/>.</summary>
         private SpriteRenderer Stand(string name, Transform? parent, string sprite, Vector2 park, int layer = StandingLayer, float scale = 1f)

@@ -158,8 +158,7 @@ public sealed class TutorialFirsPlay : UsableFunction
                 if (irestaurant != null)
                 {
                     irestaurant.InstantiateClient(0);
-                    var logic = irestaurant.GetLevelLogic();
-                    if (logic != null) logic.currentClientsOnScreen++;
+                    irestaurant.GetLevelLogic()?.CountSpawnedClient();
                 }
                 else Host.Log.Warning("first-play tutorial has no level manager to spawn its client");
                 hintHand?.GameObject.SetActive(false);

@@ -223,23 +223,47 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_database_whose_write_lock_never_clears_is_kept_aside_after_the_timeout()
+    public async Task A_busy_database_is_waited_on_and_then_read_never_kept_aside()
     {
         var path = _dir.File("settings.db");
         using (var store = Open()) store.SetString("GameData", "held");
-        using var holder = new SqliteConnection($"Data Source={path};Pooling=False");
-        holder.Open();
-        using (var begin = holder.CreateCommand())
-        {
-            begin.CommandText = "BEGIN IMMEDIATE";
-            begin.ExecuteNonQuery();
-        }
+        var holder = Hold(path);
+        var release = Task.Delay(1500).ContinueWith(_ => holder.Dispose());
 
-        using var fresh = SqliteSettingsStore.Open(_dir.Path, _log, lockTimeoutSeconds: 1);
-        Assert.Equal(SettingsRecoveryReason.Locked, fresh.Recovery?.Reason);
-        Assert.False(fresh.HasKey("GameData"));
-        fresh.SetInt("Policy", 1);
-        Assert.Equal("held", Scalar(fresh.Recovery!.KeptAsidePath, "SELECT value FROM prefs WHERE key = 'GameData'"));
+        using (var store = SqliteSettingsStore.Open(_dir.Path, _log, lockTimeoutSeconds: 1, busyWaitSeconds: 30))
+        {
+            Assert.Null(store.Recovery);
+            Assert.Equal("held", store.GetString("GameData"));
+        }
+        await release;
+        Assert.Contains(_log.Recent, l => l.Contains("busy") && l.Contains("waiting"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "settings.db.broken-*"));
+    }
+
+    [Fact]
+    public void A_database_held_longer_than_the_game_waits_stops_the_start_and_stays_where_it_is()
+    {
+        var path = _dir.File("settings.db");
+        using (var store = Open()) store.SetString("GameData", "held");
+        using (Hold(path))
+        {
+            var e = Assert.Throws<SettingsUnusableException>(() => SqliteSettingsStore.Open(_dir.Path, _log, lockTimeoutSeconds: 1, busyWaitSeconds: 1));
+            Assert.Equal(SettingsProblem.Busy, e.Problem);
+            Assert.Contains(path, e.Message);
+        }
+        Assert.Empty(Directory.GetFiles(_dir.Path, "settings.db.broken-*"));
+        using var reopened = Open();
+        Assert.Equal("held", reopened.GetString("GameData"));
+    }
+
+    private static SqliteConnection Hold(string path)
+    {
+        var holder = new SqliteConnection($"Data Source={path};Pooling=False");
+        holder.Open();
+        using var begin = holder.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE";
+        begin.ExecuteNonQuery();
+        return holder;
     }
 
     private void MakeBroken(string kind, string path)

@@ -8,38 +8,10 @@ namespace Savorvale.Tests.Hotdog;
 [Collection(TruckCollection.Name)]
 public class KitchenTests
 {
-    private static void OwnPans(GameData store, params int[] owned)
-    {
-        var pans = store.GetRestaurantData("Hotdog")!.GetHolder("Pan")!.kitchenwareDatas;
-        for (var i = 0; i < pans.Length; i++) pans[i].currentUpgrade = owned.Contains(i) ? 0 : -1;
-    }
-
-    private static Order Hotdog(params int[] layers) =>
-        new() { foodName = "Hotdog", ingredients = layers.Select(l => new Ingredients("", l)).ToList() };
-
-    /// <summary>Waits until <paramref name="count"/> clients stand at the counter, then gives them these orders.</summary>
-    private static List<Client> ClientsWith(TruckHost t, params Order[][] orders)
-    {
-        for (var i = 0; i < 3000 && t.Manager.clients.Count(c => c.isAsigned) < orders.Length; i++) t.Host.RunFrames(1, draw: false);
-        var clients = t.Manager.clients.Where(c => c.isAsigned).Take(orders.Length).ToList();
-        Assert.Equal(orders.Length, clients.Count);
-        for (var c = 0; c < clients.Count; c++)
-        {
-            clients[c].orders.Clear();
-            clients[c].orders.AddRange(orders[c]);
-        }
-        return clients;
-    }
-
-    private static void Lay(TruckHost t, int plate, params int[] layers)
-    {
-        foreach (var l in layers) t.Manager.hotdogTruckUI!.plates[plate].ActivatePremadeIngredients(l);
-    }
-
     [Fact]
     public void With_one_pan_owned_only_that_pan_cooks_and_a_second_sausage_waits()
     {
-        using var t = new TruckHost(5, s => OwnPans(s, 0));
+        using var t = new TruckHost(5, s => TruckHost.OwnPans(s, 0));
         t.StartPlaying();
         var m = t.Manager;
         m.OnHotdogClick();
@@ -55,7 +27,7 @@ public class KitchenTests
     [Fact]
     public void A_done_sausage_with_no_bun_stays_on_the_pan_and_burns()
     {
-        using var t = new TruckHost(5, s => OwnPans(s, 0));
+        using var t = new TruckHost(5, s => TruckHost.OwnPans(s, 0));
         t.StartPlaying();
         var m = t.Manager;
         var pan = m.hotdogTruckUI!.pans[0];
@@ -74,7 +46,7 @@ public class KitchenTests
         using var t = new TruckHost(5);
         t.StartPlaying();
         var m = t.Manager;
-        Lay(t, 0, 0);
+        t.Lay(0, 0);
         m.OnBreadClick();
         t.Seconds(0.5f);
         var plates = m.hotdogTruckUI!.plates;
@@ -89,15 +61,15 @@ public class KitchenTests
         using var t = new TruckHost(5);
         t.StartPlaying();
         var m = t.Manager;
-        var clients = ClientsWith(t, new[] { Hotdog(0, 1, 3), Hotdog(0, 1) }, new[] { Hotdog(0, 1, 3) });
-        Lay(t, 0, 0, 1, 3);
+        var clients = t.ClientsWith(new[] { TruckHost.Hotdog(0, 1, 3), TruckHost.Hotdog(0, 1) }, new[] { TruckHost.Hotdog(0, 1, 3) });
+        t.Lay(0, 0, 1, 3);
 
         Assert.True(m.ClientFoods("Hotdog", 0));
         Assert.True(clients[0].orders[0].isComplet);
         Assert.False(clients[1].orders[0].isComplet);
         Assert.Contains(clients[0], m.clients);
 
-        Lay(t, 1, 0, 1);
+        t.Lay(1, 0, 1);
         Assert.True(m.ClientFoods("Hotdog", 1));
         Assert.DoesNotContain(clients[0], m.clients);
         Assert.Equal(1, m.GetLevelData().ServedClients);
@@ -110,8 +82,8 @@ public class KitchenTests
         using var t = new TruckHost(level);
         t.StartPlaying();
         var m = t.Manager;
-        ClientsWith(t, new[] { Hotdog(0, 1, 6) });
-        Lay(t, 0, 0, 1, 5);
+        t.ClientsWith(new[] { TruckHost.Hotdog(0, 1, 6) });
+        t.Lay(0, 0, 1, 5);
 
         m.OnPlateClick(0);
         Assert.Equal(new[] { 0, 1, 5 }, m.hotdogTruckUI!.plates[0].plateConfiguration);

@@ -2,6 +2,7 @@ using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Platform;
+using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Gameplay.Bot;
 using Savorvale.Scenes;
@@ -47,8 +48,49 @@ internal sealed class TruckHost : IDisposable
     public void StartPlaying()
     {
         Seconds(1.2f);
-        Manager.OnCloseGoalsPopupButtonClicked();
+        // Through the popup's own button, so the popup is gone and the kitchen takes taps.
+        if (!new HeadlessDriver(Host).Tap("PopupGoalsStart")) Manager.OnCloseGoalsPopupButtonClicked();
         Seconds(4f);
+    }
+
+    /// <summary>Waits until <paramref name="orders"/>.Length clients stand at the counter, then gives them these orders.</summary>
+    public List<Client> ClientsWith(params Order[][] orders)
+    {
+        for (var i = 0; i < 3000 && Manager.clients.Count(c => c.isAsigned) < orders.Length; i++) Host.RunFrames(1, draw: false);
+        var clients = Manager.clients.Where(c => c.isAsigned).Take(orders.Length).ToList();
+        Assert.Equal(orders.Length, clients.Count);
+        for (var c = 0; c < clients.Count; c++)
+        {
+            clients[c].orders.Clear();
+            clients[c].orders.AddRange(orders[c]);
+        }
+        return clients;
+    }
+
+    public static Order Hotdog(params int[] layers) =>
+        new() { foodName = "Hotdog", ingredients = layers.Select(l => new Ingredients("", l)).ToList() };
+
+    /// <summary>An order of a food without ingredients ("Juice", "Corn", "Cake").</summary>
+    public static Order Plain(string food) => new() { foodName = food };
+
+    /// <summary>Puts layers on plate <paramref name="plate"/> at once.</summary>
+    public void Lay(int plate, params int[] layers)
+    {
+        foreach (var l in layers) Manager.hotdogTruckUI!.plates[plate].ActivatePremadeIngredients(l);
+    }
+
+    /// <summary>Which of the player's pans are owned (the others are not).</summary>
+    public static void OwnPans(GameData store, params int[] owned)
+    {
+        var pans = store.GetRestaurantData("Hotdog")!.GetHolder("Pan")!.kitchenwareDatas;
+        for (var i = 0; i < pans.Length; i++) pans[i].currentUpgrade = owned.Contains(i) ? 0 : -1;
+    }
+
+    /// <summary>Marks tutorial parts as not done yet (the host starts with every part done).</summary>
+    public static void Undo(GameData store, params string[] parts)
+    {
+        foreach (var t in store.gameDataHelper.tutorialDatas)
+            if (parts.Contains(t.partName)) t.isDone = false;
     }
 
     public void Dispose() => Host.Dispose();

@@ -49,5 +49,11 @@ public sealed class TutorialFollowerTests
         Assert.Equal(levelIndex + 1, p.Store.gameDataHelper.level);
         // The tutorial held the level for a while, then let it run.
         Assert.InRange(heldUntil - start, 1.0, 60.0);
+        // The tutorial's client was one of the level's clients, for the level and for the client counter alike.
+        var clients = (int)m.GetLevel().levelPrincipalRestrictions[0].value;
+        var data = m.GetLevelData();
+        Assert.Equal(clients, data.ServedClients + data.LostClients);
+        Assert.Equal(clients, m.levelLogic!.clientSpawned);
+        Assert.Equal(clients, m.timerPeopleUI!.keepValue);
     }
 }

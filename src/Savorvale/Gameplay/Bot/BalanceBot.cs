@@ -120,10 +120,10 @@ public sealed class BalanceBot
         // 2. Drinks, corn and cake straight to whoever wants them.
         if (Wants(m, "Juice") && ui.lemonadeJar != null)
             for (var g = 0; g < 3; g++)
-                if (IsAreaActive($"Lemonade{g}") && TapIfActive($"Lemonade{g}")) return true;
+                if (!ui.lemonadeJar.IsGlassEmpty(g) && TapIfActive($"Lemonade{g}")) return true;
         if (Wants(m, "Corn"))
             for (var h = 0; h < 3; h++)
-                if (IsAreaActive($"MadeCorn{h}") && m.IsFryerActive && HolderFull(ui, h) && TapIfActive($"MadeCorn{h}")) return true;
+                if (m.IsFryerActive && HolderFull(ui, h) && TapIfActive($"MadeCorn{h}")) return true;
         if (Wants(m, "Cake") && TapIfActive("Cake")) return true;
 
         // 3. Save what is burning or done.
@@ -187,7 +187,7 @@ public sealed class BalanceBot
     private static bool Restricted(HotdogTruckManager m, RestrictionType type) =>
         m.Definition is { levelSecondaryRestrictions: [var s, ..] } && s.restrictionType == type;
 
-    private static bool HolderFull(HotdogTruckUI ui, int h) => ui.fryer != null && ui.fryer.PlaceStatus == PlaceStatus.IsBusy;
+    private static bool HolderFull(HotdogTruckUI ui, int h) => ui.fryer != null && ui.fryer.HoldsCorn(h);
 
     private static bool AnyHolderFull(HotdogTruckUI ui)
     {

@@ -13,9 +13,9 @@ public sealed partial class GameData
 
     public void MarkLevelComplete(float coins)
     {
-        gameDataHelper.level++;
-        gameDataHelper.stars++;
-        gameDataHelper.coins += coins;
+        gameDataHelper.level = Math.Min(gameDataHelper.level + 1, GameDataCheck.MaxLevel);
+        gameDataHelper.stars = Saturating.Add(gameDataHelper.stars, 1);
+        gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, coins);
         TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, 1, -1, -1);
         TrackAchivments(-1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1, -1, -1);
         Save();
@@ -23,8 +23,8 @@ public sealed partial class GameData
 
     public void MarkLevelFailed(float coins)
     {
-        gameDataHelper.coins += coins;
-        gameDataHelper.bonusJarStatus += (int)coins;
+        gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, coins);
+        gameDataHelper.bonusJarStatus = Saturating.Add(gameDataHelper.bonusJarStatus, (int)Math.Clamp(coins, int.MinValue, int.MaxValue));
         Save();
     }
 
@@ -35,21 +35,21 @@ public sealed partial class GameData
     /// <summary>Subtracts without a check; callers check with <see cref="CheckCoins"/> first.</summary>
     public void ReduceCoins(float amount)
     {
-        gameDataHelper.coins -= amount;
+        gameDataHelper.coins = Saturating.Spend(gameDataHelper.coins, amount);
         Save();
     }
 
     /// <summary>Subtracts without a check; callers check with <see cref="CheckGems"/> first.</summary>
     public void ReduceGems(float amount)
     {
-        gameDataHelper.gems -= amount;
+        gameDataHelper.gems = Saturating.Spend(gameDataHelper.gems, amount);
         Save();
     }
 
     public void MarkUpgradeRetaurant(float coins, float gems)
     {
-        gameDataHelper.coins -= coins;
-        gameDataHelper.gems -= gems;
+        gameDataHelper.coins = Saturating.Spend(gameDataHelper.coins, coins);
+        gameDataHelper.gems = Saturating.Spend(gameDataHelper.gems, gems);
         TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1);
         TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1, -1);
         Save();
@@ -57,7 +57,7 @@ public sealed partial class GameData
 
     public void MarkBonusJar(int coins)
     {
-        gameDataHelper.bonusJarStatus += coins;
+        gameDataHelper.bonusJarStatus = Saturating.Add(gameDataHelper.bonusJarStatus, coins);
         Save();
     }
 

@@ -26,6 +26,17 @@ for p in tests/Savorvale.Engine.Tests tests/Savorvale.Tests; do
   run dotnet test "$p" -c Release --no-build -nologo
 done
 
+# The cloud tests need a PostgreSQL: a throwaway cluster unless SAVORVALE_TEST_PG names one. They fail
+# (never skip) when there is none.
+echo "== tests/Savorvale.Cloud.Tests"
+if [ -z "${SAVORVALE_TEST_PG:-}" ]; then
+  pgdir=$(mktemp -d /tmp/sv-pg.XXXXXX)
+  trap 'tools/pg-throwaway.sh stop "$pgdir"; rm -f "$log"' EXIT
+  if SAVORVALE_TEST_PG=$(tools/pg-throwaway.sh start "$pgdir"); then export SAVORVALE_TEST_PG
+  else echo "PostgreSQL could not be started; the PostgreSQL cases will fail"; fi
+fi
+run dotnet test tests/Savorvale.Cloud.Tests -c Release --no-build -nologo
+
 if command -v xvfb-run >/dev/null 2>&1; then
   echo "== tests/Savorvale.Desktop.Tests (xvfb)"
   run xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test tests/Savorvale.Desktop.Tests -c Release --no-build -nologo

@@ -1,0 +1,31 @@
+namespace Savorvale.Cloud.Storage;
+
+/// <summary>The SQLite schema, step by step. A new table is a new step at the end; old steps never change.</summary>
+public static class SqliteSchema
+{
+    public static readonly IReadOnlyList<SchemaMigration> Steps =
+    [
+        new(1, "documents, users, refresh tokens", """
+            CREATE TABLE documents (
+                collection TEXT NOT NULL,
+                id TEXT NOT NULL,
+                fields TEXT NOT NULL CHECK (json_valid(fields)),
+                updated_at INTEGER NOT NULL,
+                PRIMARY KEY (collection, id)
+            ) WITHOUT ROWID;
+            CREATE TABLE users (
+                id TEXT PRIMARY KEY,
+                provider TEXT NOT NULL,
+                subject TEXT NOT NULL,
+                created_at INTEGER NOT NULL,
+                UNIQUE (provider, subject)
+            );
+            CREATE TABLE refresh_tokens (
+                token_hash TEXT PRIMARY KEY,
+                user_id TEXT NOT NULL,
+                expires_at INTEGER NOT NULL
+            );
+            CREATE INDEX refresh_tokens_user ON refresh_tokens (user_id);
+            """),
+    ];
+}

@@ -4,6 +4,17 @@ namespace Savorvale.App;
 
 public static class Program
 {
+    /// <summary>What the options with a value take, for the line that refuses a bad one.</summary>
+    private static readonly Dictionary<string, string> Takes = new()
+    {
+        ["--data-dir"] = "DIR, a folder",
+        ["--scene"] = "NAME, the name of a scene",
+        ["--frames"] = "N, a whole number of frames (at least 1)",
+        ["--screenshot"] = "FILE, the PNG file to write",
+        ["--seed"] = "N, a whole number",
+        ["--size"] = "WxH, a window size such as 1600x900",
+    };
+
     public static int Main(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, credentials and logs (default: the per-user data folder)" };
@@ -25,13 +36,13 @@ public static class Program
             var sizeText = result.GetValue(size) ?? "1280x720";
             if (!LaunchOptions.TryParseSize(sizeText, out var w, out var h))
             {
-                Console.Error.WriteLine($"--size must be WxH, e.g. 1600x900 (got '{sizeText}')");
+                Console.Error.WriteLine($"--size takes {Takes["--size"]}, not '{sizeText}'");
                 return GameRunner.ExitUsage;
             }
             var n = result.GetValue(frames);
             if (n is <= 0)
             {
-                Console.Error.WriteLine("--frames must be at least 1");
+                Console.Error.WriteLine($"--frames takes {Takes["--frames"]}, not '{n}'");
                 return GameRunner.ExitUsage;
             }
             if (result.GetValue(screenshot) != null && n == null)
@@ -54,6 +65,12 @@ public static class Program
             };
             return GameRunner.Run(options, Console.Out, Console.Error);
         });
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (CommandLineErrors.OneLine(parsed, Takes) is { } refused)
+        {
+            Console.Error.WriteLine(refused);
+            return GameRunner.ExitUsage;
+        }
+        return parsed.Invoke();
     }
 }

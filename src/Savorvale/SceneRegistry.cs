@@ -7,14 +7,17 @@ namespace Savorvale;
 /// <summary>Every scene the game can load, by name: the one place scenes are registered.</summary>
 public static class SceneRegistry
 {
-    /// <summary>Loaded when no scene is asked for.</summary>
-    public const string DefaultScene = HubScaffoldSceneBuilder.SceneName;
+    /// <summary>Loaded when no scene is asked for: the first scene, which hands over to the title screen.</summary>
+    public const string DefaultScene = FirstSceneBuilder.SceneName;
 
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
+        FirstSceneBuilder.Register(scenes);
+        StartSceneBuilder.Register(scenes);
         HubScaffoldSceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
+        EconomyGallerySceneBuilder.Register(scenes);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);
         scenes.Register(TutorialGallerySceneBuilder.SceneName, TutorialGallerySceneBuilder.Build);

@@ -46,13 +46,23 @@ public sealed partial class GameData
         Save();
     }
 
-    public void MarkUpgradeRetaurant(float coins, float gems)
+    /// <summary>
+    /// Pays an upgrade, counts one kitchen upgrade for quests and achievements and saves; refuses (false, nothing
+    /// paid or counted) a price the balances do not cover, so neither balance goes below zero.
+    /// </summary>
+    public bool MarkUpgradeRetaurant(float coins, float gems)
     {
+        if (coins < 0 || gems < 0 || !CheckCoins(coins) || !CheckGems(gems))
+        {
+            Host.Log.Warning($"an upgrade costing {coins} coins and {gems} gems was refused: the balances do not cover it");
+            return false;
+        }
         gameDataHelper.coins -= coins;
         gameDataHelper.gems -= gems;
         TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1);
         TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1, -1);
         Save();
+        return true;
     }
 
     public void MarkBonusJar(int coins)

@@ -95,9 +95,9 @@ public sealed partial class GameData : Component
         else
         {
             gameDataHelper = GameDataJson.Clone(_startingRecord);
+            // A new player is asked for the language and to accept the privacy policy on the title screen,
+            // so neither is written here: consent nobody gave must never be recorded.
             NewPlayerData();
-            Host.Settings.SetInt("Policy", 1);
-            Host.Settings.SetInt("SelectedLanguage", 1);
         }
         RecoveryNotice = LoadOutcome switch
         {

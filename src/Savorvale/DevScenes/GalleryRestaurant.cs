@@ -4,7 +4,6 @@ using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Tutorial;
 using Savorvale.UI;
-using Savorvale.UI.Stations;
 
 namespace Savorvale.DevScenes;
 
@@ -12,13 +11,12 @@ namespace Savorvale.DevScenes;
 /// The stand-in manager of the kitchen gallery: a running hot-dog level with no clients, whose tap groups go to
 /// the gallery's registry. Developer scene only.
 /// </summary>
-public sealed class GalleryRestaurant : IdleRestaurant, IKitchenTruck
+public sealed class GalleryRestaurant : IdleRestaurant
 {
     private readonly LevelLogic _logic;
 
     public GalleryRestaurant() => _logic = new LevelLogic(this, new LevelPrincipalRestriction(), null, 0) { levelStatus = LevelStatus.Progress };
 
-    public KitchenTruck Truck => KitchenTruck.Hotdog;
     public Core.PointerClickActivate? Registry { get; set; }
 
     public override LevelLogic GetLevelLogic() => _logic;

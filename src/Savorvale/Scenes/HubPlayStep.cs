@@ -1,3 +1,4 @@
+using Savorvale.Audio;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Loading;
@@ -39,6 +40,8 @@ public static class HubPlayStep
             store.Save();
         }
         Analytics.SentAnalytics(Analytics.EventType.LevelStart, data.level + 1, "Park");
+        // The map's track fades out while the truck loads; the level fades its own in.
+        AudioManager.GetInstance()?.StopMusic();
         LoadingScreenManager.LoadScene(host, PopupLevelComplete.TruckSceneOf(data.level));
         store.backFromGamePlay = false;
         return Outcome.Started;

@@ -9,6 +9,7 @@ using Savorvale.Engine.Scenes;
 using Savorvale.Engine.UI;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
+using Savorvale.UI.Upgrades;
 
 namespace Savorvale.Scenes;
 
@@ -83,9 +84,23 @@ public static class HubScaffoldSceneBuilder
         shop.Purchased += hub.Refresh;
         shop.Purchased += () => { if (start.GameObject.ActiveSelf) start.OnShowPopupButtonClicked(); };
         var shopButton = PopupWidgets.Button(world, "HubShopButton", root, new Vector2(700, -400), new Vector2(320, 110), "Popups/ButtonBlue", "Shop", () => shop.ShowPopup(null, -1), 44);
+        var upgrades = UpgradePrefabs.Build(world, root, () => shop.ShowPopup(null, -1));
+        var upgradeButton = PopupWidgets.Button(world, "HubUpgradeButton", root, new Vector2(-700, -400), new Vector2(320, 110), "Popups/ButtonOrange", "Upgrades", upgrades.OnUpgradeButtonClicked, 44);
+        // The shop opens from the upgrade panels' shortage popup, so it lies over them.
+        shop.Transform.SetAsLastSibling();
         // The map's own buttons go under its popups, or they cover the popups' buttons (Play lies over Play).
-        shopButton.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
-        playButton.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
+        foreach (var button in new[] { shopButton, playButton, upgradeButton })
+            button.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
+        MapSettings(world, root);
         hub.Refresh();
+    }
+
+    /// <summary>The map's settings button and panel (languages, switches, links, quit; no account entries).</summary>
+    public static void MapSettings(World world, Transform root)
+    {
+        var shared = SharedPopupsPrefabs.Build(world);
+        var button = PopupWidgets.Button(world, "MapSettingsButton", root, new Vector2(860, 330), new Vector2(120, 120), "Settings/ButtonSettings", null, null);
+        var settings = SettingsPrefabs.Build(world, root, (title, body) => shared.Message.ShowPopup(0f, title, body));
+        button.OnClick += () => PopupTransition.SetShown(settings.Settings.GameObject, true);
     }
 }

@@ -17,9 +17,6 @@ namespace Savorvale.UI;
 /// </summary>
 public class FryerUI : UsableFunction
 {
-    public const string FryerTapGroup = "Fryer";
-    public const string TakeOutTrigger = "Show_Corn_Made";
-
     public TimerCookUI? timerCookUI;
     public GameObject?[] covers = new GameObject?[3];
     public GameObject?[] components = [];
@@ -37,6 +34,10 @@ public class FryerUI : UsableFunction
     public FoodStatus foodStatus;
     public PlaceStatus placeStatus;
     public IRestaurant? restaurant;
+    /// <summary>The fryer's own tap group, off while a batch is taken out (the truck's, set by the scene).</summary>
+    public string fryerTapGroup = "";
+    /// <summary>Trigger of each spot's take-out animation (the truck's, set by the scene).</summary>
+    public string takeOutTrigger = "";
 
     public FoodStatus FoodStatus { get => foodStatus; set => foodStatus = value; }
     public PlaceStatus PlaceStatus { get => placeStatus; set => placeStatus = value; }
@@ -117,11 +118,11 @@ public class FryerUI : UsableFunction
         {
             foodStatus = FoodStatus.IsFree;
             placeStatus = PlaceStatus.IsBusy;
-            restaurant?.DisableActivePointerClick(FryerTapGroup, false);
+            restaurant?.DisableActivePointerClick(fryerTapGroup, false);
             for (var i = 0; i < 3; i++)
             {
                 StopEffects(i);
-                At(corn, i)?.SetTrigger(TakeOutTrigger);
+                At(corn, i)?.SetTrigger(takeOutTrigger);
             }
             return;
         }
@@ -144,7 +145,7 @@ public class FryerUI : UsableFunction
     /// <summary>End of the take-out animation: every owned holder is full.</summary>
     public void FinishFryerAnimation()
     {
-        restaurant?.DisableActivePointerClick(FryerTapGroup, true);
+        restaurant?.DisableActivePointerClick(fryerTapGroup, true);
         for (var i = 0; i <= spots && i < holderCorn.Length; i++) StationRules.FadeTo(holderCorn[i], 1f, 0.1f);
     }
 

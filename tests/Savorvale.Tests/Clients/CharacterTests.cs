@@ -71,6 +71,46 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_client_puts_the_phone_down_after_the_call_and_turns_to_speak()
+    {
+        using var s = new ClientScene();
+        var client = s.Arrived(0, 30f, ClientScene.Simple("Juice"));
+        var animator = client.Character!.animator!;
+        s.Run(0.1f);
+        Assert.True(animator.GetBool("PhonePickup"));
+        Assert.Equal("PhoneUp", animator.CurrentStateName(4));
+        var spoke = false;
+        for (var i = 0; i < 60 * (CharacterAnimations.PhoneCallSeconds + 0.5f); i++)
+        {
+            s.Run(ClientScene.Frame);
+            spoke |= animator.IsInState("Speak", 5);
+        }
+        Assert.False(animator.GetBool("PhonePickup"));
+        Assert.Equal("PhoneDown", animator.CurrentStateName(4));
+        Assert.True(spoke, "the client never spoke after the call");
+        Assert.Equal(1f, animator.GetLayerWeight(5));
+    }
+
+    [Theory]
+    [InlineData("Hotdog")]
+    [InlineData("Fries")]
+    [InlineData("Juice")]
+    public void A_character_eating_puts_the_food_away_when_the_animation_ends(string food)
+    {
+        using var s = new ClientScene();
+        var client = s.Arrived(0, 30f, ClientScene.Simple("Juice"));
+        var c = client.Character!;
+        (c.hotdog, c.fries, c.juice) = (food == "Hotdog" ? 1 : -1, food == "Fries" ? 1 : -1, food == "Juice" ? 1 : -1);
+        c.Speaking();
+        s.Run(0.1f);
+        Assert.True(c.animator!.GetBool(food));
+        Assert.Equal("Eat" + food, c.animator.CurrentStateName(2));
+        s.Run(CharacterAnimations.EatSeconds + 0.2f);
+        Assert.False(c.animator.GetBool(food));
+        Assert.Equal((0, "None"), (food switch { "Hotdog" => c.hotdog, "Fries" => c.fries, _ => c.juice }, c.animator.CurrentStateName(2)));
+    }
+
+    [Fact]
     public void Characters_blink_now_and_then()
     {
         using var s = new ClientScene();

@@ -33,6 +33,27 @@ public class ClientTrackingTests
         Assert.Equal(new[] { dishes, served, likes, 0 }, record.achivmentsDatas.Select(a => a.status));
     }
 
+    [Theory]
+    // dishes served by hand before the booster -> dishes the booster reports
+    [InlineData(0, 3)]
+    [InlineData(2, 1)]
+    public void Serve_everyone_reports_the_dishes_it_serves_not_one_per_client(int byHand, int byBooster)
+    {
+        using var store = new StoreHost();
+        var record = store.Record;
+        record.dailyQuestDatas = [Quest(TaskType.SERVE_DISHES), Quest(TaskType.SERVE_WAITERS), Quest(TaskType.COLLECT_LIKES)];
+        record.achivmentsDatas = [Achievement(4)];
+        var scene = ClientScene.OnHost(store.Host);
+        var client = scene.Arrived(0, 30f, ClientScene.Simple("Juice"), ClientScene.Simple("Corn"), ClientScene.Simple("Cake"));
+        for (var i = 0; i < byHand; i++) scene.Serve(client, i);
+
+        client.CompleteClientWithBooster();
+
+        Assert.Equal(byHand + byBooster, record.dailyQuestDatas[0].progress);
+        Assert.Equal(byHand + byBooster, record.achivmentsDatas[0].status);
+        Assert.Equal(1, record.dailyQuestDatas[1].progress);
+    }
+
     private static DailyQuestData Quest(TaskType type) =>
         new() { taskLevel = new TaskLevel { taskType = (int)type, conditionToComplete = 100 } };
 

@@ -155,6 +155,7 @@ public class RecoveryTests
     {
         var settings = new MemorySettingsStore();
         settings.SetString(GameDataVault.Key, "{\"name\":\"Mira\",\"level\":");
+        settings.SetInt("Policy", 1);
         using (var h = new StoreHost(settings))
         {
             Assert.Equal(SaveLoadOutcome.StartedOver, h.Store.LoadOutcome);
@@ -162,7 +163,7 @@ public class RecoveryTests
             Assert.Equal("Chef", h.Record.name);
             Assert.StartsWith(GameDataVault.BrokenKeyPrefix, h.Store.BrokenRecordKey);
             Assert.Equal("{\"name\":\"Mira\",\"level\":", settings.GetString(h.Store.BrokenRecordKey!));
-            Assert.Equal(1, settings.GetInt("Policy"));
+            Assert.Equal(1, settings.GetInt("Policy")); // the policy, accepted before, stays accepted
             h.Store.AcknowledgeRecoveryNotice();
             Assert.Null(h.Store.RecoveryNotice);
         }

@@ -25,11 +25,12 @@ public class StoreStartTests
     }
 
     [Fact]
-    public void A_new_player_writes_policy_and_language_but_no_record_until_the_first_save()
+    public void A_new_player_writes_no_consent_nor_language_choice_and_no_record_until_the_first_save()
     {
+        // The title screen asks a new player for both; the store must not answer for them.
         using var h = new StoreHost();
-        Assert.Equal(1, h.Settings.GetInt("Policy"));
-        Assert.Equal(1, h.Settings.GetInt("SelectedLanguage"));
+        Assert.False(h.Settings.HasKey("Policy"));
+        Assert.False(h.Settings.HasKey("SelectedLanguage"));
         Assert.False(h.Settings.HasKey(GameDataVault.Key));
         h.Store.MarkBonusJar(5);
         Assert.Equal(5, h.SavedRecord().bonusJarStatus);

@@ -5,7 +5,6 @@ using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Tutorial;
 using Savorvale.UI;
-using Savorvale.UI.Stations;
 
 namespace Savorvale.Tests.Kitchen;
 
@@ -13,15 +12,13 @@ namespace Savorvale.Tests.Kitchen;
 /// A truck manager reduced to what stations, plates and tap areas ask of it: level status, sounds, restriction
 /// reports and tap groups (forwarded to a real registry). Statuses for tap areas come from delegates.
 /// </summary>
-internal abstract class KitchenRestaurantBase : IRestaurant, IKitchenTruck
+internal abstract class KitchenRestaurantBase : IRestaurant
 {
-    protected KitchenRestaurantBase(KitchenTruck truck)
+    protected KitchenRestaurantBase()
     {
-        Truck = truck;
         Logic = new LevelLogic(this, new LevelPrincipalRestriction(), null, 0) { levelStatus = LevelStatus.Progress };
     }
 
-    public KitchenTruck Truck { get; }
     public LevelLogic Logic { get; }
     public PointerClickActivate? Registry { get; set; }
     public List<string> Sounds { get; } = new();
@@ -75,4 +72,4 @@ internal abstract class KitchenRestaurantBase : IRestaurant, IKitchenTruck
     public virtual void CheckClinetOnScreen(bool check) { }
 }
 
-internal sealed class FakeKitchen(KitchenTruck truck = KitchenTruck.Hotdog) : KitchenRestaurantBase(truck);
+internal sealed class FakeKitchen : KitchenRestaurantBase;

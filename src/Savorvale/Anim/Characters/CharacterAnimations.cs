@@ -13,6 +13,10 @@ public static class CharacterAnimations
 {
     public const float StepSeconds = 0.18f;
     public const float BobHeight = 0.05f;
+    /// <summary>How long a character is on the phone before putting it down.</summary>
+    public const float PhoneCallSeconds = 3.2f;
+    /// <summary>How long a character eats what it holds before putting it away.</summary>
+    public const float EatSeconds = 2f;
 
     public static AnimatorController Build(bool isMan, IReadOnlyList<CharacterWalkPath> places, SpriteLibrary sprites)
     {
@@ -75,17 +79,33 @@ public static class CharacterAnimations
         }
         face.DefaultState = face.FindState(nameof(FaceExpression.Happy));
 
-        // Layers 2 and 3 keep the phone and speaking layers at the indices the character addresses.
-        c.AddLayer("Eating", 0f).AddState("None");
+        // Layer 2 eats what the character holds and puts it away at the end; layer 3 keeps the phone and
+        // speaking layers at the indices the character addresses.
+        var eating = c.AddLayer("Eating", 0f);
+        var notEating = eating.AddState("None");
+        foreach (var food in new[] { "Hotdog", "Fries", "Juice" })
+        {
+            var eatClip = new AnimationClip("Eat" + food, EatSeconds)
+                .Rotation(CharacterParts.Rig, (0f, 0f), (EatSeconds / 2, -1f), (EatSeconds, 0f))
+                .Event(EatSeconds, "Anim_Deactivate" + food);
+            var eat = eating.AddState("Eat" + food, eatClip);
+            notEating.AddTransition(eat).If(food);
+            eat.AddTransition(notEating).IfNot(food);
+        }
+        eating.DefaultState = notEating;
         c.AddLayer("Hands", 0f).AddState("None");
 
+        // A call: the phone sways for a while, is put down, and the character turns to speak.
         var phone = c.AddLayer("Phone", 0f);
         var down = phone.AddState("PhoneDown");
-        var upClip = new AnimationClip("PhoneUp", 1.6f, loop: true)
-            .Rotation(CharacterParts.Rig, (0f, 0f), (0.8f, 1.5f), (1.6f, 0f));
+        var upClip = new AnimationClip("PhoneUp", PhoneCallSeconds)
+            .Rotation(CharacterParts.Rig, (0f, 0f), (0.8f, 1.5f), (1.6f, 0f), (2.4f, 1.5f), (PhoneCallSeconds, 0f))
+            .Event(PhoneCallSeconds, "PhonePickDown")
+            .Event(PhoneCallSeconds, "Speaking");
         var up = phone.AddState("PhoneUp", upClip);
         down.AddTransition(up).If("PhonePickup");
         up.AddTransition(down).IfNot("PhonePickup");
+        phone.DefaultState = down;
 
         var speaking = c.AddLayer("Speaking", 0f);
         var quiet = speaking.AddState("Quiet");

@@ -5,6 +5,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.Input;
 using Savorvale.Engine.Particles;
 using Savorvale.Engine.Rendering;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.UI;
 
 namespace Savorvale.UI.Stations;
@@ -31,8 +32,12 @@ public static class KitchenPrefabs
 
     private static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
 
-    /// <summary>A sausage pan whose 240x150 box has its top-left at <paramref name="screenTopLeft"/>; area "Pan", food 0, placeIndex <paramref name="index"/>.</summary>
-    public static StationPrefab<PanUI> CreatePan(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry)
+    /// <summary>
+    /// A sausage pan whose 240x150 box has its top-left at <paramref name="screenTopLeft"/>; area "Pan", food 0,
+    /// placeIndex <paramref name="index"/>; its raw-food tap group and lay-down trigger are the truck's <paramref name="station"/>.
+    /// </summary>
+    public static StationPrefab<PanUI> CreatePan(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry,
+        StationDefinition station)
     {
         var root = Node(world, $"Pan{index}", parent, ToWorld(screenTopLeft + new Vector2(120, 75)));
         Sprite(world, "Burner", root, Vector2.Zero, "Hotdog/PanBurner", BaseOrder);
@@ -40,6 +45,8 @@ public static class KitchenPrefabs
         Sprite(world, "PanEmpty", panObj, Vector2.Zero, "Hotdog/PanEmpty", BaseOrder + 1);
         var food = Px(20, 0);
         var pan = root.GameObject.AddComponent<PanUI>();
+        pan.rawTapGroup = station.tapGroup;
+        pan.layDownTrigger = station.trigger;
         pan.panObj = panObj.GameObject;
         pan.baseHotdog = Sprite(world, "Raw", panObj, food, "Hotdog/SausageRaw", BaseOrder + 2, 0f);
         pan.madeHotdog = Sprite(world, "Cooked", panObj, food, "Hotdog/SausageCooked", BaseOrder + 3, 0f);
@@ -53,12 +60,12 @@ public static class KitchenPrefabs
         // Lay-down: a raw sausage drops onto the pan, then cooking starts.
         var drop = Sprite(world, "LayDown", root, food, "Hotdog/SausageRaw", BaseOrder + 6);
         drop.GameObject.SetActive(false);
-        var clip = new AnimationClip("Show_Hotdog", 0.3f)
+        var clip = new AnimationClip(station.trigger, 0.3f)
             .Active("LayDown", (0f, true), (0.26f, false))
             .Position("LayDown", (0f, food + new Vector2(0, 0.9f)), (0.22f, food))
             .Alpha("LayDown", (0f, 0.4f), (0.12f, 1f))
             .Event(0.3f, nameof(PanUI.BeginToMadeHotdog));
-        pan.panAnimator = OneShotAnimator(root.GameObject, clip, "Show_Hotdog", "ShowBurgerOnFryer");
+        pan.panAnimator = OneShotAnimator(root.GameObject, clip, station.trigger);
 
         var area = CreateTapArea(world, root, "PanArea", Vector2.Zero, new Vector2(2.4f, 1.5f), PanGroup, registry,
             canThrow: true, food: 0, placeIndex: index);
@@ -67,14 +74,17 @@ public static class KitchenPrefabs
 
     /// <summary>
     /// The corn fryer (360x190 box at <paramref name="screenTopLeft"/>) with its three holders at
-    /// <paramref name="holderTopLefts"/>; areas "Fryer" (food 1) and "MadeCorn" (placeIndex 0..2).
+    /// <paramref name="holderTopLefts"/>; areas "Fryer" (food 1) and "MadeCorn" (placeIndex 0..2); its own tap group
+    /// and take-out trigger are the truck's <paramref name="station"/>.
     /// </summary>
     public static StationPrefab<FryerUI> CreateFryer(World world, Transform? parent, Vector2 screenTopLeft,
-        Vector2[] holderTopLefts, Transform? trash, PointerClickActivate registry)
+        Vector2[] holderTopLefts, Transform? trash, PointerClickActivate registry, StationDefinition station)
     {
         var rootWorld = ToWorld(screenTopLeft + new Vector2(180, 95));
         var root = Node(world, "Fryer", parent, rootWorld);
         var fryer = root.GameObject.AddComponent<FryerUI>();
+        fryer.fryerTapGroup = station.tapGroup;
+        fryer.takeOutTrigger = station.trigger;
         Sprite(world, "Body", root, Vector2.Zero, "Hotdog/Fryer", BaseOrder);
         fryer.trashTransform = trash;
         var holderAreas = new PointerClick[3];
@@ -112,22 +122,27 @@ public static class KitchenPrefabs
             var hop = Sprite(world, "TakeOut", spot, Vector2.Zero, "Hotdog/CornCooked", BaseOrder + 8);
             hop.GameObject.SetActive(false);
             var target = spot.InverseTransformPoint(holder.TransformPoint(cornAt));
-            var clip = new AnimationClip(FryerUI.TakeOutTrigger, 0.4f)
+            var clip = new AnimationClip(station.trigger, 0.4f)
                 .Active("TakeOut", (0f, true), (0.36f, false))
                 .Position("TakeOut", (0f, Vector2.Zero), (0.18f, (target * 0.5f) + new Vector2(0, 0.8f)), (0.34f, target));
             if (i == 0) clip.Event(0.4f, fryer.FinishFryerAnimation);
-            fryer.corn[i] = OneShotAnimator(spot.GameObject, clip, FryerUI.TakeOutTrigger);
+            fryer.corn[i] = OneShotAnimator(spot.GameObject, clip, station.trigger);
         }
         fryer.timerCookUI = CreateTimer(world, root, Px(150, -70));
         var area = CreateTapArea(world, root, "FryerArea", Vector2.Zero, new Vector2(3.6f, 1.9f), FryerGroup, registry, food: 1, placeIndex: 0);
         return new StationPrefab<FryerUI>(fryer, area, holderAreas);
     }
 
-    /// <summary>A plate (260x150 box at <paramref name="screenTopLeft"/>) with the hot-dog layers; area "Plate", canThrow, plate, placeIndex <paramref name="index"/>.</summary>
-    public static StationPrefab<PlateUI> CreatePlate(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry)
+    /// <summary>
+    /// A plate (260x150 box at <paramref name="screenTopLeft"/>) with the hot-dog art; area "Plate", canThrow, plate,
+    /// placeIndex <paramref name="index"/>. What it accepts and each layer's lay-down trigger are <paramref name="kind"/>'s.
+    /// </summary>
+    public static StationPrefab<PlateUI> CreatePlate(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry,
+        PlateDefinition? kind)
     {
         var root = Node(world, $"Plate{index}", parent, ToWorld(screenTopLeft + new Vector2(130, 75)));
         var plate = root.GameObject.AddComponent<PlateUI>();
+        plate.plateKind = kind;
         var plateObj = Sprite(world, "PlateObj", root, Vector2.Zero, "Hotdog/Plate", BaseOrder);
         plate.plateObj = plateObj.GameObject;
         string[] art = ["DishBun", "DishSausage", "DishSalad", "DishOnion", "DishPepper", "DishMustard", "DishKetchup", "DishFries"];
@@ -144,7 +159,7 @@ public static class KitchenPrefabs
             var flyLayer = Sprite(world, $"Layer{n}", fly, Vector2.Zero, "Hotdog/" + art[n], BaseOrder + 20 + n);
             flyLayer.GameObject.SetActive(false);
             plate.plateComponentsForAnim[n] = new PlateComponents(art[n], flyLayer.GameObject);
-            if (PlateLayers.Hotdog[n].Trigger is not { } trigger) continue;
+            if (kind?.Layer(n)?.trigger is not { Length: > 0 } trigger) continue;
             var drop = Sprite(world, $"Drop{n}", root, Vector2.Zero, "Hotdog/" + art[n], BaseOrder + 12);
             drop.GameObject.SetActive(false);
             clips.Add(new AnimationClip(trigger, 0.25f)

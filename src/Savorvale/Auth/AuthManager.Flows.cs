@@ -20,7 +20,7 @@ public sealed partial class AuthManager
     /// <summary>The Facebook sign-in: the loading popup, a second's pause, the login, then the cloud sign-in.</summary>
     public void FacebookSingin()
     {
-        OnStartFacebookLogin?.Invoke(0f);
+        RaiseStartFacebookLogin();
         pressConnectWithFacebookButton = true;
         StartRoutine(EFacebookLogin());
     }
@@ -34,8 +34,8 @@ public sealed partial class AuthManager
         if (!result.LoggedIn)
         {
             Host.Log.Warning($"Facebook login did not complete: {result.Error}");
-            OnHideLoading?.Invoke();
-            OnFacebookLoginFailed?.Invoke(0f, Term(FacebookFailedTitle), Term(FacebookFailedBody), true);
+            RaiseHideLoading();
+            RaiseFacebookLoginFailed();
             yield break;
         }
         accessToken = result.AccessToken!;
@@ -100,7 +100,8 @@ public sealed partial class AuthManager
         if (Auth == null)
         {
             Host.Log.Warning("cloud sign-in skipped: the cloud services are not available");
-            OnHideLoading?.Invoke();
+            RaiseHideLoading();
+            if (!automatic && credential.Provider == CloudCredential.FacebookProvider) RaiseFacebookLoginFailed();
             return;
         }
         StartRoutine(ECloudSignIn(credential, tellPlayer: !automatic && credential.Provider == CloudCredential.FacebookProvider));
@@ -115,8 +116,8 @@ public sealed partial class AuthManager
         if (!signIn.IsCompletedSuccessfully)
         {
             Host.Log.Error($"cloud sign-in failed: {Reason(signIn.Exception)}");
-            OnHideLoading?.Invoke();
-            if (tellPlayer) OnFacebookLoginFailed?.Invoke(0f, Term(FacebookFailedTitle), Term(FacebookFailedBody), true);
+            RaiseHideLoading();
+            if (tellPlayer) RaiseFacebookLoginFailed();
             yield break;
         }
         Player = signIn.Result;
@@ -132,38 +133,38 @@ public sealed partial class AuthManager
         if (!read.IsCompletedSuccessfully)
         {
             Host.Log.Error($"player document could not be read: {Reason(read.Exception)}");
-            OnHideLoading?.Invoke();
-            OnFailedLogin?.Invoke();
+            RaiseHideLoading();
+            RaiseFailedLogin();
             yield break;
         }
         var store = GameData.GetInstance();
         if (store == null)
         {
             Host.Log.Error("no player data store; the cloud copy is left as it is");
-            OnHideLoading?.Invoke();
+            RaiseHideLoading();
             yield break;
         }
         var snapshot = read.Result;
         if (snapshot.Exists)
         {
-            OnHideLoading?.Invoke();
+            RaiseHideLoading();
             // Automatic sign-in, or Apple without a Facebook attempt: the device copy stays and goes up at the next save.
             if (!pressConnectWithFacebookButton) yield break;
             if (!TryReadCloudCopy(snapshot, out var cloud))
             {
                 AuthCredentials.Set(Host, AuthKeys.Token, accessToken);
-                OnCloudDataUnreadable?.Invoke(0f, Term(UnreadableTitle), Term(UnreadableBody), true);
+                RaiseCloudDataUnreadable();
                 yield break;
             }
             var local = store.GetGameDataHelper();
             if (local.Equals(cloud))
             {
                 AuthCredentials.Set(Host, AuthKeys.Token, accessToken);
-                OnLoadGame?.Invoke();
+                RaiseLoadGame();
             }
             else
             {
-                OnChooseData?.Invoke(local, cloud!);
+                RaiseChooseData(local, cloud!);
             }
             yield break;
         }
@@ -172,8 +173,8 @@ public sealed partial class AuthManager
         if (!create.IsCompletedSuccessfully) Host.Log.Error($"player document could not be created: {Reason(create.Exception)}");
         AuthCredentials.Set(Host, AuthKeys.Token, accessToken);
         store.Save();
-        OnHideLoading?.Invoke();
-        OnLoadGame?.Invoke();
+        RaiseHideLoading();
+        RaiseLoadGame();
     }
 
     private bool TryReadCloudCopy(DocumentSnapshot snapshot, out GameDataHelper? cloud)
@@ -207,7 +208,7 @@ public sealed partial class AuthManager
     /// <summary>Signs out: the message, the service's sign-out, the cloud id and the Facebook token go.</summary>
     public void SingOut()
     {
-        OnLogout?.Invoke(2f, Term(LogoutTitle), Term(LogoutBody), false);
+        RaiseLogout(LogoutTitle, LogoutBody);
         Auth?.SignOut();
         Player = null;
         userID = "";
@@ -233,13 +234,13 @@ public sealed partial class AuthManager
         Auth?.SignOut();
         Player = null;
         userID = "";
-        OnLogout?.Invoke(2f, Term(DeleteTitle), Term(DeleteBody), false);
+        RaiseLogout(DeleteTitle, DeleteBody);
         yield return new WaitForSeconds(2f);
-        CompleteDeleteAccount?.Invoke();
+        RaiseCompleteDeleteAccount();
     }
 
     /// <summary>Raised by the data choice once a copy was kept.</summary>
-    public void LoadGameAfterChooseData() => OnLoadGame?.Invoke();
+    public void LoadGameAfterChooseData() => RaiseLoadGame();
 
     private static Dictionary<string, object> PlayerFields(GameDataHelper record) => new() { [AuthKeys.PlayerData] = GameDataJson.Serialize(record) };
 

@@ -15,7 +15,7 @@ namespace Savorvale.Auth;
 /// It survives scene changes; the most recently created copy is <see cref="Instance"/>. Every cloud call runs
 /// off the main thread and its result is picked up here by a routine that polls it once per frame.
 /// </summary>
-public sealed partial class AuthManager : UsableFunction
+public sealed partial class AuthManager : UsableFunction, IAccountController
 {
     public const string NonceAlphabet = "0123456789ABCDEFGHIJKLMNOPQRSTUVXYZabcdefghijklmnopqrstuvwxyz-._";
     public static readonly string[] FacebookPermissions = ["public_profile", "email"];
@@ -70,6 +70,17 @@ public sealed partial class AuthManager : UsableFunction
     /// <summary>The live controller of this host, made with the desktop services when there is none.</summary>
     public static AuthManager GetOrCreate(EngineHost host) =>
         Instance != null && !Instance.GameObject.IsDestroyed && ReferenceEquals(Instance.Host, host) ? Instance : Create(host);
+
+    /// <summary>
+    /// Starts the controller when the settings name a cloud service. Without one the game is offline and no
+    /// controller exists, so the title screen shows no sign-in entry that could not work.
+    /// </summary>
+    public static AuthManager? StartIfConfigured(EngineHost host)
+    {
+        if (Instance != null && !Instance.GameObject.IsDestroyed && ReferenceEquals(Instance.Host, host)) return Instance;
+        var settings = CloudClientSettings.Load(host.Resources, host.DataDirectory, host.Log);
+        return settings.HasService ? Create(host, AuthPlatform.ForDesktop(host, settings)) : null;
+    }
 
     protected override void Awake()
     {

@@ -27,26 +27,17 @@ public sealed class ChooseDataUI : Core.UsableFunction
     /// <summary>The cloud copy replaces the device copy and is saved on the device; then the game loads.</summary>
     public void ChooseCloudData()
     {
-        var auth = AuthManager.Instance;
-        var store = GameData.GetInstance();
-        if (auth == null || store == null || cloudData == null) return;
-        AuthCredentials.Set(Host, AuthKeys.Token, auth.accessToken);
-        store.SetGameDataHelper(cloudData);
-        store.Save();
+        if (cloudData == null) return;
+        var cloud = cloudData;
         cloudData = null;
-        auth.LoadGameAfterChooseData();
+        AuthManager.Instance?.KeepCloudCopy(cloud);
     }
 
     /// <summary>The device copy is written over the cloud copy; then the game loads.</summary>
     public void ChooseLocalData()
     {
-        var auth = AuthManager.Instance;
-        var store = GameData.GetInstance();
-        if (auth == null || store == null) return;
-        AuthCredentials.Set(Host, AuthKeys.Token, auth.accessToken);
-        auth.SaveData(store.GetGameDataHelper());
         cloudData = null;
-        auth.LoadGameAfterChooseData();
+        AuthManager.Instance?.KeepDeviceCopy();
     }
 
     private static void Fill(Text?[] texts, GameDataHelper record)

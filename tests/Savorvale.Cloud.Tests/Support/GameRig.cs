@@ -48,7 +48,7 @@ internal sealed class GameRig : IAsyncDisposable
     };
 
     /// <summary>A new run of the game on this device, on a copy of <paramref name="record"/> when given (else what the device holds).</summary>
-    public AuthManager StartGame(GameDataHelper? record = null, CloudClientSettings? settings = null, Func<EngineHost, AuthPlatform>? services = null)
+    public AuthManager StartGame(GameDataHelper? record = null, CloudClientSettings? settings = null, Func<EngineHost, AuthPlatform>? services = null, string? scene = null)
     {
         _host?.Dispose();
         Events.Clear();
@@ -84,6 +84,11 @@ internal sealed class GameRig : IAsyncDisposable
             Events.Add("ChooseData");
             Choice = (local, cloud);
         };
+        if (scene != null)
+        {
+            SceneRegistry.RegisterAll(Host.Scenes);
+            Host.Scenes.LoadScene(scene);
+        }
         Host.RunFrames(1);
         return Auth;
     }

@@ -4,6 +4,7 @@ using Savorvale.Auth;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Report;
+using Savorvale.UI.Popups;
 
 namespace Savorvale.Core;
 
@@ -21,6 +22,7 @@ public static class GameServices
         if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);
         AdsManager.GetOrCreate(host);
         if (Analytics.Service == null) Analytics.Use(host);
+        StoreNoticePopup.EnsureCreated(host);
         AuthManager.StartIfConfigured(host);
         return store;
     }

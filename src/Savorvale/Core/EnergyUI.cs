@@ -54,9 +54,16 @@ public sealed class EnergyUI : UsableFunction
 
     protected override void Start()
     {
+        Begin();
+        Host.ApplicationPause += OnApplicationPause;
+    }
+
+    /// <summary>Loads and catches up once; the map calls it before anything reads or saves the record at entry.</summary>
+    public void Begin()
+    {
+        if (calculateSteps) return;
         if (!_loaded) Load();
         InitTimer();
-        Host.ApplicationPause += OnApplicationPause;
     }
 
     protected override void OnDestroy() => Host.ApplicationPause -= OnApplicationPause;

@@ -25,7 +25,7 @@ namespace Savorvale.Core;
 /// <see cref="OpenUpgrades"/>, <see cref="OpenDailyReward"/>, <see cref="OpenBonusJar"/>,
 /// <see cref="OpenSettings"/>, <see cref="OpenTaskList"/>, <see cref="OpenGoals"/>, <see cref="OpenJobs"/>; the daily-reward and news steps of normal play
 /// (<see cref="ShowDailyReward"/>, <see cref="ShowNews"/>), the bonus-jar badge count
-/// (<see cref="BonusJarNeedClaim"/>), the cloud save on entry (<see cref="SaveToCloud"/>) and the opening
+/// (<see cref="BonusJarNeedClaim"/>), the cloud save on entry (<see cref="SaveToCloud"/>, which checks the connection itself) and the opening
 /// story dialog (<see cref="StartMapDialog"/>: return true when a dialog was started; without one the
 /// opening goes straight to the name popup).
 /// </para>
@@ -94,6 +94,7 @@ public sealed class MapSceneManager : UsableFunction
 
     protected override void Start()
     {
+        energyUI?.Begin();
         WeakDevice = IsWeakDevice(Host.Device);
         if (WeakDevice)
         {
@@ -138,7 +139,7 @@ public sealed class MapSceneManager : UsableFunction
             openGate?.SetActive(true);
             closeGate?.SetActive(false);
         }
-        if (Host.Device.IsNetworkReachable) SaveToCloud?.Invoke();
+        SaveToCloud?.Invoke();
     }
 
     // The hints point at a HUD button, so the HUD shows with them; the camera goes to the play spot.

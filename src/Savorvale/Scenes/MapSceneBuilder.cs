@@ -64,6 +64,12 @@ public static partial class MapSceneBuilder
             BuildSettings(shared);
             _manager.namePopup = shared.Name;
             _manager.cameraController!.isBlocked = () => AnyPopupOpen(shared);
+            // Every map entry puts the device copy in the signed-in player's cloud document.
+            _manager.SaveToCloud = () =>
+            {
+                var auth = Auth.AuthManager.Instance;
+                if (auth != null && auth.CheckInternetConnection()) auth.SaveData(store.GetGameDataHelper());
+            };
         }
 
         private void BuildCamera()

@@ -92,7 +92,18 @@ public static class HubScaffoldSceneBuilder
         foreach (var button in new[] { shopButton, playButton, upgradeButton })
             button.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
         MapSettings(world, root);
+        MapNews(world, root, store);
         hub.Refresh();
+    }
+
+    /// <summary>The news button and feed; back from a level, the feed opens by itself when a new item is due.</summary>
+    public static PopupNews MapNews(World world, Transform root, GameData store)
+    {
+        var news = NewsPrefabs.Popup(world, root);
+        var button = PopupWidgets.Button(world, "MapNewsButton", root, new Vector2(-820, 330), new Vector2(220, 100), "Popups/ButtonOrange", "News", news.ShowNewsFromButton, 40);
+        button.Transform.SetSiblingIndex(news.Transform.GetSiblingIndex());
+        if (store.backFromGamePlay) news.ShowNews();
+        return news;
     }
 
     /// <summary>The map's settings button and panel (languages, switches, links, quit; no account entries).</summary>

@@ -16,10 +16,14 @@ public sealed class DrawList
 
     public int Count => _count;
 
+    /// <summary>Whether a renderer collected last animates on its own (see <see cref="Renderer2D.IsAnimating"/>).</summary>
+    public bool AnyAnimating { get; private set; }
+
     /// <summary>Collects world renderers in draw order (back to front).</summary>
     public void Collect(World world)
     {
         _count = 0;
+        AnyAnimating = false;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) CollectTree(roots[i]);
         // Draw order rarely changes between frames: a linear check saves the sort most of the time.
@@ -50,6 +54,7 @@ public sealed class DrawList
             var key = ((ulong)(uint)(Math.Clamp(r.SortingLayer, -0x8000, 0x7FFF) + 0x8000) << 48) | ((ulong)(uint)(Math.Clamp(r.SortingOrder, -0x800000, 0x7FFFFF) + 0x800000) << 24) | (uint)(_count & 0xFFFFFF);
             _keys[_count] = key;
             _renderers[_count++] = r;
+            if (r.IsAnimating) AnyAnimating = true;
         }
         var children = go.Transform.ChildList;
         for (var i = 0; i < children.Count; i++) CollectTree(children[i].GameObject);

@@ -26,13 +26,14 @@ public static partial class HotdogTruckSceneBuilder
             // Locked markers only where the player's level has not opened the box yet.
             var opened = _truck.LastUnlockVisualAt(Data.GameData.GetInstance()?.gameDataHelper.level ?? 0);
             var plateKind = _truck.FindPlate(PlateKind);
-            m.trashTransform = KitchenPrefabs.CreateTrash(_world, kitchen, HotdogTruckLayout.P(layout.trash));
+            var places = layout.Kitchen();
+            m.trashTransform = KitchenPrefabs.CreateTrash(_world, kitchen, HotdogTruckLayout.P(layout.trash), places);
 
             var pans = new List<PanUI>();
             for (var i = 0; i < layout.pans.Length; i++)
             {
                 var index = i;
-                var pan = KitchenPrefabs.CreatePan(_world, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, _registry, Station("Pan"));
+                var pan = KitchenPrefabs.CreatePan(_world, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, _registry, Station("Pan"), places);
                 Wire(pan.Area, $"Pan{i}", () => m.OnPanClick(index), () => m.OnThrowHotdogClick(index));
                 pans.Add(pan.Station);
             }
@@ -49,7 +50,7 @@ public static partial class HotdogTruckSceneBuilder
             _kitchen.plates = plates.ToArray();
 
             var fryer = KitchenPrefabs.CreateFryer(_world, kitchen, HotdogTruckLayout.P(layout.fryer),
-                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, _registry, Station("Fryer"));
+                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, _registry, Station("Fryer"), places);
             Wire(fryer.Area, "Fryer", () => m.OnFryerClick(0), null);
             for (var h = 0; h < fryer.PlaceAreas.Length; h++)
             {
@@ -59,7 +60,7 @@ public static partial class HotdogTruckSceneBuilder
             _kitchen.fryer = fryer.Station;
 
             var jar = KitchenPrefabs.CreateLemonadeJar(_world, kitchen, HotdogTruckLayout.P(layout.lemonadeJar),
-                HotdogTruckLayout.Points(layout.glasses), _registry);
+                HotdogTruckLayout.Points(layout.glasses), _registry, places);
             Wire(jar.Area, "LemonadeJar", m.OnLemonadeJarClick, null);
             for (var g = 0; g < jar.PlaceAreas.Length; g++)
             {

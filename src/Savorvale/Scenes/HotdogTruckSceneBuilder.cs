@@ -46,13 +46,7 @@ public static partial class HotdogTruckSceneBuilder
     {
         var host = scene.Host;
         GameServices.Start(host);
-        var layout = host.Resources.Load<HotdogTruckLayout>(HotdogTruckLayout.ResourcePath);
-        if (layout == null)
-        {
-            host.Log.Error($"'{HotdogTruckLayout.ResourcePath}' is missing; the truck is laid out from defaults");
-            layout = new HotdogTruckLayout();
-        }
-        new Builder(host, layout).Build();
+        new Builder(host, HotdogTruckLayout.Load(host)).Build();
     }
 
     /// <summary>The player data store, created (kept across loads) when the scene is started on its own.</summary>
@@ -142,7 +136,7 @@ public static partial class HotdogTruckSceneBuilder
             canvasObj.SetActive(false);
             var m = _manager;
 
-            var hud = HudPrefabs.Create(_world, canvasObj.Transform);
+            var hud = HudPrefabs.Create(_world, canvasObj.Transform, layout.Hud());
             m.goalUI = hud.Goal;
             m.timerPeopleUI = hud.TimerPeople;
             m.comboUI = hud.Combo;

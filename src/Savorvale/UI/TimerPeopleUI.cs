@@ -99,6 +99,8 @@ public class TimerPeopleUI : Component
         if (restaurant.GetLevelLogic()?.levelStatus != LevelStatus.Progress || !restaurant.GetLevelStatus()) return;
         timer -= dt;
         ShowTimer();
+        // A window that rests while nothing moves still turns the clock on the second.
+        if (Host.Time.TimeScale > 0f && timer > 0) Host.RequestFrameIn((timer - Math.Floor(timer)) / Host.Time.TimeScale);
     }
 
     private void ShowTimer()

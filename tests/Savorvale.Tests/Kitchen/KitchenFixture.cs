@@ -3,6 +3,7 @@ using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Gameplay.Trucks;
+using Savorvale.Scenes;
 using Savorvale.Tests.Data;
 using Savorvale.UI.Stations;
 
@@ -34,6 +35,7 @@ internal sealed class KitchenFixture : IDisposable
     public StationDefinition PanStation => Truck.FindStation("Pan")!;
     public StationDefinition FryerStation => Truck.FindStation("Fryer")!;
     public PlateDefinition PlateKind => Truck.FindPlate("HotDogPlate")!;
+    public KitchenPlaces Places => HotdogTruckLayout.Load(Host).Kitchen();
 
     public void Step(int frames = 1) => Host.RunFrames(frames, Frame, draw: false);
 

@@ -3,6 +3,7 @@ using Savorvale.Audio;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Report;
+using Savorvale.UI.Popups;
 
 namespace Savorvale.Core;
 
@@ -19,6 +20,7 @@ public static class GameServices
         if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);
         AdsManager.GetOrCreate(host);
         if (Analytics.Service == null) Analytics.Use(host);
+        StoreNoticePopup.EnsureCreated(host);
         return store;
     }
 }

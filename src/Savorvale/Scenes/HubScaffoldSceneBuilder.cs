@@ -30,6 +30,9 @@ public static class HubScaffoldSceneBuilder
         var store = GameServices.Start(host);
         AudioManager.GetInstance()?.PlayMusic(0);
         foreach (var helper in store.GetAllHeleperBoosters()) helper.use = false;
+        // Every map entry puts the device copy in the signed-in player's cloud document.
+        var auth = Auth.AuthManager.Instance;
+        if (auth != null && auth.CheckInternetConnection()) auth.SaveData(store.GetGameDataHelper());
 
         var canvasObj = world.Create<RectTransform>("HubCanvas");
         canvasObj.AddComponent<Canvas>();

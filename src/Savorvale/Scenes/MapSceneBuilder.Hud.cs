@@ -62,6 +62,7 @@ public static partial class MapSceneBuilder
             RoundButton("MapUpgradesButton", "Upgrades", "Map/IconUpgrade", () => _manager.OpenUpgrades);
             RoundButton("MapShopButton", "Shop", "Map/IconShop", () => _manager.OpenShop);
             RoundButton("MapDailyRewardButton", "DailyReward", "Map/IconGift", () => _manager.OpenDailyReward);
+            RoundButton("MapNewsButton", "News", "Map/IconNews", () => _manager.OpenNews);
             var jar = RoundButton("MapBonusJarButton", "BonusJar", "Map/IconJar", () => _manager.OpenBonusJar);
             (_manager.bonusJarNotificationObj, _manager.bonusJarNotificationText) = Badge(jar.Transform);
             var tasks = RoundButton("MapTasksButton", "Tasks", "Map/IconTasks", () => _manager.OpenTaskList, 1.25f);

@@ -42,6 +42,14 @@ public static partial class MapSceneBuilder
             shop.Transform.SetAsLastSibling();
         }
 
+        /// <summary>The news feed; back from a level it opens by itself when a new item is due (normal play asks).</summary>
+        private void BuildNews()
+        {
+            var news = NewsPrefabs.Popup(_world, _canvas);
+            _manager.OpenNews = news.ShowNewsFromButton;
+            _manager.ShowNews = news.ShowNews;
+        }
+
         /// <summary>The settings panel (languages, switches, links, quit); its messages go through the shared message popup.</summary>
         private void BuildSettings(SharedPopups shared)
         {

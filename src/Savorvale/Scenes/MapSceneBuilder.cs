@@ -62,6 +62,7 @@ public static partial class MapSceneBuilder
             BuildPopups(energy);
             var shared = SharedPopupsPrefabs.Build(_world);
             BuildSettings(shared);
+            BuildNews();
             _manager.namePopup = shared.Name;
             _manager.cameraController!.isBlocked = () => AnyPopupOpen(shared);
             // Every map entry puts the device copy in the signed-in player's cloud document.

@@ -4,6 +4,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Platform;
 using Savorvale.Engine.Storage;
+using Savorvale.Engine.Timing;
 using Savorvale.Gameplay.Bot;
 
 namespace Savorvale.App;
@@ -59,7 +60,7 @@ public static class GameRunner
         {
             platform = options.Headless
                 ? new HeadlessPlatform()
-                : new RaylibPlatform(new RaylibPlatformOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen }, log);
+                : new RaylibPlatform(new RaylibPlatformOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen, TargetFps = 0 }, log);
         }
         catch (InvalidOperationException e)
         {
@@ -107,13 +108,26 @@ public static class GameRunner
     {
         var screenshotOk = options.Screenshot == null;
         window.ScreenshotTaken += path => screenshotOk = path != null;
+        var cap = options.FrameCap ?? FrameCap.Read(host.Settings);
+        var pacer = new FramePacer(cap);
+        // A counted run (tests, screenshots) and the bot's demo keep a steady frame rate; a player's window
+        // waits while nothing moves.
+        var mayWait = options.Frames == null && bot == null;
+        host.DrawOnlyChangedFrames = true;
+        host.Log.Info($"frame cap {FrameCap.Describe(cap)}");
+        var clock = Stopwatch.StartNew();
+        double Now() => clock.Elapsed.TotalSeconds;
         var frame = 0;
         while (!window.CloseRequested && !host.QuitRequested)
         {
             var last = options.Frames is { } n && frame == n - 1;
-            if (last && options.Screenshot != null) window.RequestScreenshot(options.Screenshot);
-            // Raylib's frame time; the first frame has none, and a stall (window drag) must not jump the game.
-            var dt = frame == 0 ? 1f / 60f : Math.Clamp(window.FrameTime, 0f, 0.1f);
+            if (last && options.Screenshot != null)
+            {
+                window.RequestScreenshot(options.Screenshot);
+                host.RequestRedraw();
+            }
+            if (window.RedrawNeeded) host.RequestRedraw();
+            var dt = pacer.BeginStep(Now());
             bot?.Think();
             host.Step(dt);
             frame++;
@@ -124,6 +138,8 @@ public static class GameRunner
                 output.WriteLine($"first-frame-ms: {ms:F0}");
             }
             if (options.Frames is { } total && frame >= total) break;
+            var next = pacer.EndStep(Now(), host.FrameDrawn, window.TakeInput(), mayWait ? host.NextChangeIn() : 0);
+            window.WaitUntil(Now, next);
         }
         if (!screenshotOk)
         {

@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     /// <summary>The balance bot plays the level that the scene starts.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>Frames a second while things move (30, 60, 0 for uncapped); null takes the player's setting.</summary>
+    public int? FrameCap { get; init; }
 
     /// <summary>Parses "WxH" (e.g. 1600x900); false for anything else.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Savorvale.Engine.Timing;
 
 namespace Savorvale.App;
 
@@ -25,11 +26,12 @@ public static class Program
         var size = new Option<string>("--size") { Description = "Window size", DefaultValueFactory = _ => "1280x720", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed 1/60 s steps, nothing drawn" };
+        var frameCap = new Option<string?>("--frame-cap") { Description = "Most frames a second while something moves: 30, 60 or uncapped (default: the player's setting, else 60)", HelpName = "30|60|uncapped" };
         var autoplay = new Option<bool>("--autoplay") { Description = "The balance bot plays the truck level through its tap areas, following the tutorials where they run; the result is saved" };
 
         var root = new RootCommand("Savorvale, a street-food cooking game")
         {
-            dataDir, scene, frames, screenshot, seed, size, fullscreen, headless, autoplay,
+            dataDir, scene, frames, screenshot, seed, size, fullscreen, headless, autoplay, frameCap,
         };
         root.SetAction(result =>
         {
@@ -50,6 +52,16 @@ public static class Program
                 Console.Error.WriteLine("--screenshot is taken at the last frame, so it needs --frames N");
                 return GameRunner.ExitUsage;
             }
+            int? cap = null;
+            if (result.GetValue(frameCap) is { } capText)
+            {
+                if (!FrameCap.TryParse(capText, out var c))
+                {
+                    Console.Error.WriteLine($"--frame-cap must be 30, 60 or uncapped (got '{capText}')");
+                    return GameRunner.ExitUsage;
+                }
+                cap = c;
+            }
             var options = new LaunchOptions
             {
                 DataDir = result.GetValue(dataDir),
@@ -62,6 +74,7 @@ public static class Program
                 Fullscreen = result.GetValue(fullscreen),
                 Headless = result.GetValue(headless),
                 Autoplay = result.GetValue(autoplay),
+                FrameCap = cap,
             };
             return GameRunner.Run(options, Console.Out, Console.Error);
         });

@@ -5,11 +5,13 @@ namespace Savorvale.Desktop;
 
 /// <summary>
 /// Typefaces by font key, found through the system font manager: a rounded display face when installed, a
-/// Devanagari face for Hindi, the default sans-serif otherwise. A missing face is logged once and never fatal.
+/// rounded Cyrillic-capable face for Russian, a Devanagari face for Hindi, the default sans-serif otherwise. A missing face is logged once and never fatal.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     private static readonly string[] DisplayFamilies = ["Comfortaa"];
+    // Comfortaa draws Cyrillic too; the others are the fallbacks when it is missing.
+    private static readonly string[] CyrillicFamilies = ["Comfortaa", "Nunito", "Noto Sans", "DejaVu Sans"];
     private static readonly string[] DevanagariFamilies = ["Lohit Devanagari", "Noto Sans Devanagari", "Noto Sans"];
     private readonly SKFontManager _manager = SKFontManager.Default;
     private readonly EngineLog _log;
@@ -20,13 +22,19 @@ public sealed class FontSet : IDisposable
     public SKTypeface Get(string fontKey, bool bold)
     {
         if (_faces.TryGetValue((fontKey, bold), out var face)) return face;
-        var families = fontKey == "hi" ? DevanagariFamilies : DisplayFamilies;
+        var (families, sample) = fontKey switch
+        {
+            "hi" => (DevanagariFamilies, 'क'),
+            "ru" => (CyrillicFamilies, 'Ж'),
+            _ => (DisplayFamilies, 'a'),
+        };
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
         face = null!;
         foreach (var family in families)
         {
             var match = _manager.MatchFamily(family, style);
-            if (match != null && string.Equals(match.FamilyName, family, StringComparison.OrdinalIgnoreCase)) { face = match; break; }
+            // A face counts only when it is the family asked for and draws the language's letters.
+            if (match != null && string.Equals(match.FamilyName, family, StringComparison.OrdinalIgnoreCase) && Draws(match, sample)) { face = match; break; }
             match?.Dispose();
         }
         if (face == null)
@@ -36,6 +44,12 @@ public sealed class FontSet : IDisposable
         }
         _faces[(fontKey, bold)] = face;
         return face;
+    }
+
+    private static bool Draws(SKTypeface face, char c)
+    {
+        using var font = new SKFont(face);
+        return font.ContainsGlyph(c);
     }
 
     /// <summary>A face that has the character when the chosen one lacks it (a Cyrillic or Devanagari word in a Latin face).</summary>

@@ -15,6 +15,8 @@ internal sealed class GpuTexture
     public Vector2 Uv1 = Vector2.One;
     public AtlasPage? Page;
     public long LastUsedFrame;
+    /// <summary>Every pixel fully opaque: drawn without blending, nothing under it needs reading.</summary>
+    public bool IsOpaque;
 
     public uint Id => Texture.Id;
 
@@ -35,7 +37,17 @@ internal sealed class GpuTexture
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new GpuTexture { Texture = texture };
+        return new GpuTexture { Texture = texture, IsOpaque = AllOpaque(bitmap) };
+    }
+
+    private static unsafe bool AllOpaque(SKBitmap bitmap)
+    {
+        var pixels = new ReadOnlySpan<uint>((void*)bitmap.GetPixels(), bitmap.Width * bitmap.Height);
+        // RGBA8888 in memory: alpha is the high byte of each little-endian word.
+        if (!BitConverter.IsLittleEndian) return false;
+        foreach (var p in pixels)
+            if (p < 0xFF000000u) return false;
+        return true;
     }
 
     public void Unload()

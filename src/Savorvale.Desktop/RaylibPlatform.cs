@@ -15,7 +15,15 @@ public sealed class RaylibPlatform : IPlatform
 {
     private readonly RaylibRenderer _renderer;
     private readonly EngineLog _log;
+    private readonly Queue<int> _chars = new();
+    private readonly bool[] _keysDown = new bool[KeyMap.Pairs.Length];
     private bool _closeRequested;
+    private float _wheel;
+    private Vector2 _mouse;
+    private int _buttons;
+    private bool _inputSeen;
+    private bool _focused = true;
+    private bool _redrawNeeded = true;
 
     public RaylibPlatform(RaylibPlatformOptions options, EngineLog log)
     {
@@ -26,7 +34,7 @@ public sealed class RaylibPlatform : IPlatform
             throw new InvalidOperationException("the window could not be opened: no display (DISPLAY and WAYLAND_DISPLAY are unset); --headless runs without a window");
         var warmup = SkiaWarmup.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No VSyncHint: the game asks for 60 frames itself.
+        // No VSyncHint: the game paces its frames itself (or asks raylib to, through TargetFps).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
@@ -82,10 +90,11 @@ public sealed class RaylibPlatform : IPlatform
         if (Raylib.IsMouseButtonDown(MouseButton.Left)) input.PressPointer(pointer);
         else if (input.PointerHeld) input.ReleasePointer(pointer);
         else input.SetPointerPosition(pointer);
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) input.AddWheel(wheel);
+        CollectEvents();
+        if (_wheel != 0) input.AddWheel(_wheel);
+        _wheel = 0;
         foreach (var (key, rl) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(rl));
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        while (_chars.TryDequeue(out var c))
         {
             if (c < 0x10000) input.TypeCharacter((char)c);
             else
@@ -102,6 +111,63 @@ public sealed class RaylibPlatform : IPlatform
     public void Present()
     {
         Raylib.EndDrawing();
+        CollectEvents();
+        _redrawNeeded = false;
+    }
+
+    /// <summary>
+    /// Whether input came since the last call: the pointer moved, a button or key went down or up, the wheel
+    /// turned, a character was typed, the window was resized or gained or lost focus.
+    /// </summary>
+    public bool TakeInput()
+    {
+        var seen = _inputSeen;
+        _inputSeen = false;
+        return seen;
+    }
+
+    /// <summary>Whether the window must be drawn again although the game's picture is the same (resized, shown).</summary>
+    public bool RedrawNeeded => _redrawNeeded;
+
+    /// <summary>
+    /// Waits until <paramref name="until"/> on <paramref name="clock"/> (seconds), or less when input comes,
+    /// reading the window's events and keeping the sound fed meanwhile. Reads events at least once.
+    /// </summary>
+    public void WaitUntil(Func<double> clock, double until)
+    {
+        // Short slices: a click is answered within one 60 fps frame, and a sound buffer lasts about 21 ms.
+        const double slice = 1.0 / 120.0;
+        while (true)
+        {
+            Raylib.PollInputEvents();
+            CollectEvents();
+            Audio.Pump(0);
+            var left = until - clock();
+            if (_inputSeen || left <= 0 || CloseRequested) return;
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, slice)));
+        }
+    }
+
+    // After each event poll: keep what raylib forgets at the next poll (wheel turns, typed characters) and
+    // notice whether anything changed since the last look.
+    private void CollectEvents()
+    {
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) { _wheel += wheel; _inputSeen = true; }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) { _chars.Enqueue(c); _inputSeen = true; }
+        var mouse = Raylib.GetMousePosition();
+        if (mouse != _mouse) { _mouse = mouse; _inputSeen = true; }
+        var buttons = (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0) | (Raylib.IsMouseButtonDown(MouseButton.Right) ? 2 : 0) | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
+        if (buttons != _buttons) { _buttons = buttons; _inputSeen = true; }
+        for (var i = 0; i < _keysDown.Length; i++)
+        {
+            var down = Raylib.IsKeyDown(KeyMap.Pairs[i].Raylib);
+            if (down != _keysDown[i]) { _keysDown[i] = down; _inputSeen = true; }
+        }
+        var focused = IsFocused;
+        if (focused != _focused) { _focused = focused; _inputSeen = true; _redrawNeeded = true; }
+        if (Raylib.WindowShouldClose()) _inputSeen = true;
+        UpdateViewport();
     }
 
     /// <summary>Fullscreen on the current monitor without a mode switch, so the desktop stays as it was.</summary>
@@ -114,7 +180,10 @@ public sealed class RaylibPlatform : IPlatform
     private void UpdateViewport()
     {
         var v = Viewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (v != _renderer.WindowViewport) _renderer.WindowViewport = v;
+        if (v == _renderer.WindowViewport) return;
+        _renderer.WindowViewport = v;
+        _redrawNeeded = true;
+        _inputSeen = true;
     }
 
     public void Dispose()

@@ -110,7 +110,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var c = Premultiply(tint);
-        if (fill.IsFull) Quad(texture, m, Vector2.Zero, size, Vector2.Zero, Vector2.One, c);
+        if (fill.IsFull && texture.IsOpaque && c.A == 255) OpaqueQuad(texture, m, size, c);
+        else if (fill.IsFull) Quad(texture, m, Vector2.Zero, size, Vector2.Zero, Vector2.One, c);
         else if (fill.Method == FillMethod.Radial360) RadialFan(texture, m, size, fill, c);
         else LinearFill(texture, m, size, fill, c);
     }
@@ -310,6 +311,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var uv = tex.Uv(local);
         Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // A picture with no see-through pixel (a background) replaces what is under it: no blending, so a software
+    // GPU writes its pixels without reading the ones beneath.
+    private static void OpaqueQuad(GpuTexture tex, in Matrix3x2 m, Vector2 size, Raylib_cs.Color c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Quad(tex, m, Vector2.Zero, size, Vector2.Zero, Vector2.One, c);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static void Quad(GpuTexture tex, in Matrix3x2 m, Vector2 p0, Vector2 p1, Vector2 uv0, Vector2 uv1, Raylib_cs.Color c) =>

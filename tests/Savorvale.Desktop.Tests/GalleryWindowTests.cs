@@ -63,6 +63,15 @@ public sealed class GalleryWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_frame_cap_other_than_30_60_or_uncapped_is_a_usage_error()
+    {
+        using var temp = new TempFolder();
+        var result = AppProcess.Run("--data-dir", temp.Path, "--frame-cap", "45", "--frames", "1", "--headless");
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--frame-cap must be 30, 60 or uncapped", result.Error);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_mode_says_so_and_exits_with_code_1()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -27,6 +27,18 @@ public sealed class TextLayoutTests : IDisposable
         Assert.Equal(layout.LineCount * 30 * 1.25f, layout.Size.Y, 2);
     }
 
+    [Theory]
+    [InlineData("ru", 'Ж')]
+    [InlineData("hi", 'क')]
+    [InlineData("default", 'İ')]
+    public void Each_language_font_draws_its_letters(string fontKey, char letter)
+    {
+        var face = _fonts.Get(fontKey, bold: true);
+        using var font = new SkiaSharp.SKFont(face);
+        Assert.True(font.ContainsGlyph(letter), $"{face.FamilyName} lacks {letter}");
+        if (fontKey != "hi") Assert.Equal("Comfortaa", face.FamilyName); // the rounded face, Cyrillic included
+    }
+
     [Fact]
     public void Unwrapped_text_stays_on_one_line_and_grows_its_bounds()
     {

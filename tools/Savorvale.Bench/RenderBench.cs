@@ -6,7 +6,7 @@ using Savorvale.Engine.Rendering;
 
 namespace Savorvale.Bench;
 
-/// <summary>500 rotated sprites through the real renderer, unthrottled (run under xvfb-run for a software GPU).</summary>
+/// <summary>500 rotated sprites through the real renderer, unthrottled (run under xvfb-run for a software GPU); rendercompare sets it beside a bare raylib program.</summary>
 internal static class RenderBench
 {
     public static int Run(string[] args)
@@ -38,6 +38,8 @@ internal static class RenderBench
                     go.Transform.LocalScale = new Vector2(0.5f, 0.5f);
                 }
             });
+            // As the game's window runs: frames recorded, compared with the last and replayed when they differ.
+            host.DrawOnlyChangedFrames = true;
             host.Scenes.LoadScene("Bench");
             host.RunFrames(120);
             var cpu0 = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;

@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 
 namespace Savorvale.LevelGen;
@@ -34,20 +35,20 @@ public static class LevelGenerator
     };
 
     /// <summary>Coins per served client: lowest and highest of each truck.</summary>
-    private static (int Low, int High) RewardRange(TruckKind truck) => truck switch
+    private static (int Low, int High) RewardRange(TruckDefinition truck) => truck.name switch
     {
-        TruckKind.HotDog => (10, 20),
-        TruckKind.Burger => (15, 30),
-        TruckKind.Donut => (20, 40),
+        "Hotdog" => (10, 20),
+        "Burger" => (15, 30),
+        "Donut" => (20, 40),
         _ => (25, 50),
     };
 
     /// <summary>Clients of a people level and seconds of a timer level, early and late in each truck.</summary>
-    private static (int ClientsLow, int ClientsHigh, int TimeLow, int TimeHigh) SizeRange(TruckKind truck) => truck switch
+    private static (int ClientsLow, int ClientsHigh, int TimeLow, int TimeHigh) SizeRange(TruckDefinition truck) => truck.name switch
     {
-        TruckKind.HotDog => (5, 11, 60, 105),
-        TruckKind.Burger => (6, 12, 75, 120),
-        TruckKind.Donut => (6, 13, 75, 135),
+        "Hotdog" => (5, 11, 60, 105),
+        "Burger" => (6, 12, 75, 120),
+        "Donut" => (6, 13, 75, 135),
         _ => (7, 14, 90, 150),
     };
 
@@ -57,24 +58,24 @@ public static class LevelGenerator
     /// <summary>Share of the attainable amount a level asks for.</summary>
     public static double TargetShare(double progress) => 0.62 + 0.20 * progress;
 
-    /// <summary>The order index the level logic starts from (the third level of the hot-dog, donut and pizza trucks starts at 1).</summary>
-    public static int FirstOrder(int levelIndex) => levelIndex is 2 or 57 or 107 ? 1 : 0;
+    /// <summary>The order index the level logic starts from, as the truck's definition says.</summary>
+    public static int FirstOrder(int levelIndex) => TruckCatalog.Shipped.ForLevel(levelIndex).FirstOrder(levelIndex);
 
     /// <summary>All level files and reward lists, as paths relative to the Levels folder and their text.</summary>
     public static IReadOnlyList<GeneratedFile> Generate()
     {
         var files = new List<GeneratedFile>();
-        foreach (var truck in TruckRecipes.All)
+        foreach (var truck in TruckCatalog.Shipped.Trucks)
         {
-            var rewards = new int[truck.LevelCount];
-            for (var i = 0; i < truck.LevelCount; i++)
+            var rewards = new int[truck.levelCount];
+            for (var i = 0; i < truck.levelCount; i++)
             {
-                var index = truck.Offset + i;
+                var index = truck.firstLevel + i;
                 var (level, reward) = BuildLevel(index);
                 rewards[i] = reward;
-                files.Add(new GeneratedFile($"{truck.Folder}/Level_{index + 1}.json", ToJson(level)));
+                files.Add(new GeneratedFile($"{truck.levelFolder}/Level_{index + 1}.json", ToJson(level)));
             }
-            files.Add(new GeneratedFile($"{truck.Folder}/RewardPerClient.json", ToJson(rewards)));
+            files.Add(new GeneratedFile($"{truck.levelFolder}/RewardPerClient.json", ToJson(rewards)));
         }
         return files;
     }
@@ -84,9 +85,9 @@ public static class LevelGenerator
     /// <summary>One level and its coins per client; throws when the rules produce a level the validator refuses.</summary>
     public static (Level Level, int RewardPerClient) BuildLevel(int levelIndex)
     {
-        var truck = TruckRecipes.For(TruckRecipes.TruckOf(levelIndex));
-        var i = levelIndex - truck.Offset;
-        var progress = truck.LevelCount > 1 ? i / (double)(truck.LevelCount - 1) : 0;
+        var truck = TruckCatalog.Shipped.ForLevel(levelIndex);
+        var i = levelIndex - truck.firstLevel;
+        var progress = truck.levelCount > 1 ? i / (double)(truck.levelCount - 1) : 0;
         var wave = Wave[i % Wave.Length];
         var intensity = Math.Clamp(0.55 * progress + 0.45 * wave, 0, 1);
         var random = new SplitMix(0x5A70_7A1EUL * (ulong)(levelIndex + 1) + 17);
@@ -94,7 +95,7 @@ public static class LevelGenerator
         var difficulty = DifficultyOf(0.6 * progress + 0.4 * wave);
         if (levelIndex is 0 or 1 or 2) difficulty = Dificulty.EASY;
 
-        var (rewardLow, rewardHigh) = RewardRange(truck.Truck);
+        var (rewardLow, rewardHigh) = RewardRange(truck);
         var reward = (int)Math.Round(rewardLow + (rewardHigh - rewardLow) * progress) + (difficulty == Dificulty.VERY_HARD ? 2 : 0);
 
         var goalType = (i % 4) switch
@@ -114,7 +115,7 @@ public static class LevelGenerator
             withPeople = true;
         }
 
-        var (clientsLow, clientsHigh, timeLow, timeHigh) = SizeRange(truck.Truck);
+        var (clientsLow, clientsHigh, timeLow, timeHigh) = SizeRange(truck);
         var clients = (int)Math.Round(clientsLow + (clientsHigh - clientsLow) * progress + 2 * wave);
         var seconds = 15 * (int)Math.Round((timeLow + (timeHigh - timeLow) * progress + 15 * wave) / 15);
 
@@ -147,7 +148,7 @@ public static class LevelGenerator
         goal.targetValue = Target(goalType, attainable.For(goalType) * TargetShare(progress));
         goal.name = GoalName(goal);
 
-        if (i >= truck.LevelCount / 2 && i % 2 == 1)
+        if (i >= truck.levelCount / 2 && i % 2 == 1)
         {
             var secondary = ((i / 2) % 3) switch
             {
@@ -204,25 +205,26 @@ public static class LevelGenerator
     // The combo tutorial's client: lemonade, then the two hot dogs that start on the plates.
     private static Orders ComboTutorialOrder() => Order(1, Plain("Juice"), Hotdog(0, 1), Hotdog(0, 1));
 
-    private static Food Hotdog(params int[] layers) => Dish("Hotdog", PlateKind.HotDogPlate, layers);
-
-    private static Food Dish(string key, PlateKind plate, IReadOnlyList<int> layers)
+    private static Food Hotdog(params int[] layers)
     {
-        var table = PlateRules.Layers(plate);
-        return new Food { foodName = key, ingredients = layers.Select(n => new Ingredients(table[n].Name, n)).ToList() };
+        var truck = TruckCatalog.Shipped.ForLevel(0);
+        return Dish("Hotdog", truck.PlateOf(truck.FindFood("Hotdog")!)!, layers);
     }
+
+    private static Food Dish(string key, PlateDefinition plate, IReadOnlyList<int> layers) =>
+        new() { foodName = key, ingredients = layers.Select(n => new Ingredients(plate.layers[n].name, n)).ToList() };
 
     private static Food Plain(string key) => new() { foodName = key };
 
     private static Orders Order(int number, params Food[] foods) => new() { orderNumber = $"Order {number}", foods = foods.ToList() };
 
-    private static List<Orders> BuildOrders(TruckRecipes truck, int levelIndex, int count, double intensity, SplitMix random)
+    private static List<Orders> BuildOrders(TruckDefinition truck, int levelIndex, int count, double intensity, SplitMix random)
     {
         var menu = truck.FoodsUnlockedAt(levelIndex).ToList();
         // Spaghetti always comes with a sauce; every other buildable dish is on the menu.
         var dishes = menu.Where(f => f.NeedsAssembly)
-            .ToDictionary(f => f.Key, f => BuildableDishes(f, levelIndex)
-                .Where(d => f.Plate != PlateKind.PastaPlate || d.Length > f.BaseLayers.Count).ToList());
+            .ToDictionary(f => f.key, f => BuildableDishes(truck, f, levelIndex)
+                .Where(d => f.plate != "PastaPlate" || d.Length > f.baseLayers.Length).ToList());
         var featured = FeaturedAt(truck, levelIndex);
 
         var orders = new List<Orders>();
@@ -239,7 +241,7 @@ public static class LevelGenerator
                 // Every order has a dish first; its second and third foods lean to drinks and sides.
                 var weights = menu.Select(f => f.NeedsAssembly ? (k == 0 ? 1.0 : 0.9) : (k == 0 ? 0.0 : 0.8)).ToList();
                 var food = menu[random.PickWeighted(weights)];
-                foods.Add(food.NeedsAssembly ? PickDish(food, dishes[food.Key], intensity, featured, random) : Plain(food.Key));
+                foods.Add(food.NeedsAssembly ? PickDish(truck, food, dishes[food.key], intensity, featured, random) : Plain(food.key));
             }
             orders.Add(new Orders { orderNumber = $"Order {o + 1}", foods = foods });
         }
@@ -248,57 +250,58 @@ public static class LevelGenerator
     }
 
     /// <summary>Every ingredient list the plate can build from the food's base with the layers unlocked at this level.</summary>
-    public static List<int[]> BuildableDishes(FoodRecipe food, int levelIndex)
+    public static List<int[]> BuildableDishes(TruckDefinition truck, FoodDefinition food, int levelIndex)
     {
-        var plate = food.Plate!.Value;
-        var unlocked = PlateRules.Layers(plate).Where(l => l.UnlockLevel <= levelIndex).Select(l => l.Number).ToList();
+        var plate = truck.PlateOf(food)!;
+        var unlocked = plate.layers.Where(l => l.unlockLevel <= levelIndex).Select(l => l.number).ToList();
         var result = new List<int[]>();
         void Grow(List<int> config)
         {
             result.Add(config.ToArray());
             foreach (var layer in unlocked)
             {
-                if (!PlateRules.CanAdd(plate, config, layer)) continue;
+                if (!PlateRule.CanAdd(plate, config, layer)) continue;
                 config.Add(layer);
                 Grow(config);
                 config.RemoveAt(config.Count - 1);
             }
         }
-        if (food.BaseLayers.All(unlocked.Contains) && PlateRules.CanBuild(plate, food.BaseLayers)) Grow(food.BaseLayers.ToList());
+        if (food.baseLayers.All(unlocked.Contains) && PlateRule.CanBuild(plate, food.baseLayers)) Grow(food.baseLayers.ToList());
         return result;
     }
 
     /// <summary>Food keys and layer names that this level unlocks.</summary>
-    private static HashSet<string> FeaturedAt(TruckRecipes truck, int levelIndex)
+    private static HashSet<string> FeaturedAt(TruckDefinition truck, int levelIndex)
     {
         var featured = new HashSet<string>();
-        if (levelIndex == truck.Offset) return featured;
-        foreach (var food in truck.Foods)
+        if (levelIndex == truck.firstLevel) return featured;
+        foreach (var food in truck.foods)
         {
-            if (food.UnlockLevel == levelIndex) featured.Add(food.Key);
-            if (food.Plate is { } plate)
-                foreach (var layer in PlateRules.Layers(plate))
-                    if (layer.UnlockLevel == levelIndex) featured.Add(layer.Name);
+            if (food.unlockLevel == levelIndex) featured.Add(food.key);
+            if (truck.PlateOf(food) is { } plate)
+                foreach (var layer in plate.layers)
+                    if (layer.unlockLevel == levelIndex) featured.Add(layer.name);
         }
         return featured;
     }
 
-    private static Food PickDish(FoodRecipe food, List<int[]> options, double intensity, HashSet<string> featured, SplitMix random)
+    private static Food PickDish(TruckDefinition truck, FoodDefinition food, List<int[]> options, double intensity, HashSet<string> featured, SplitMix random)
     {
-        var layers = PlateRules.Layers(food.Plate!.Value);
+        var plate = truck.PlateOf(food)!;
+        var layers = plate.layers;
         var weights = options.Select(d =>
         {
-            var extra = d.Length - food.BaseLayers.Count;
+            var extra = d.Length - food.baseLayers.Length;
             // Plain dishes early, richer ones as the intensity rises; a new ingredient gets extra weight.
             var w = extra == 0 ? 1.2 - intensity : 0.5 + intensity * extra;
-            if (d.Any(n => featured.Contains(layers[n].Name))) w += 1.5;
+            if (d.Any(n => featured.Contains(layers[n].name))) w += 1.5;
             return Math.Max(0.1, w);
         }).ToList();
-        return Dish(food.Key, food.Plate.Value, options[random.PickWeighted(weights)]);
+        return Dish(food.key, plate, options[random.PickWeighted(weights)]);
     }
 
     /// <summary>Makes sure whatever this level unlocks shows up in at least two orders.</summary>
-    private static void Feature(List<Orders> orders, TruckRecipes truck, int levelIndex, HashSet<string> featured,
+    private static void Feature(List<Orders> orders, TruckDefinition truck, int levelIndex, HashSet<string> featured,
         Dictionary<string, List<int[]>> dishes, SplitMix random)
     {
         foreach (var name in featured.OrderBy(n => n, StringComparer.Ordinal))
@@ -312,15 +315,15 @@ public static class LevelGenerator
                 Food replacement;
                 if (food != null)
                 {
-                    replacement = food.NeedsAssembly ? Dish(food.Key, food.Plate!.Value, dishes[food.Key][random.Next(0, dishes[food.Key].Count)]) : Plain(food.Key);
+                    replacement = food.NeedsAssembly ? Dish(food.key, truck.PlateOf(food)!, dishes[food.key][random.Next(0, dishes[food.key].Count)]) : Plain(food.key);
                 }
                 else
                 {
                     // A new layer: a dish of a food whose plate has it.
-                    var host = truck.FoodsUnlockedAt(levelIndex).First(f => f.Plate is { } p && PlateRules.Layers(p).Any(l => l.Name == name) && dishes[f.Key].Any(d => d.Any(n => PlateRules.Layers(p)[n].Name == name)));
-                    var layers = PlateRules.Layers(host.Plate!.Value);
-                    var options = dishes[host.Key].Where(d => d.Any(n => layers[n].Name == name)).ToList();
-                    replacement = Dish(host.Key, host.Plate.Value, options[random.Next(0, options.Count)]);
+                    var host = truck.FoodsUnlockedAt(levelIndex).First(f => truck.PlateOf(f) is { } p && p.layers.Any(l => l.name == name) && dishes[f.key].Any(d => d.Any(n => p.layers[n].name == name)));
+                    var plate = truck.PlateOf(host)!;
+                    var options = dishes[host.key].Where(d => d.Any(n => plate.layers[n].name == name)).ToList();
+                    replacement = Dish(host.key, plate, options[random.Next(0, options.Count)]);
                 }
                 // Replace the order's first food of the same kind (or its last food) so orders keep their size.
                 var slot = orders[o].foods.FindIndex(f => truck.FindFood(f.foodName)?.NeedsAssembly == (truck.FindFood(replacement.foodName)?.NeedsAssembly));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 
 namespace Savorvale.LevelGen;
@@ -12,16 +13,16 @@ public static class LevelReport
     {
         var sb = new StringBuilder();
         sb.AppendLine("index truck  diff      kind   value goal              target attain share reward orders foods/order secondary");
-        for (var index = 0; index < TruckRecipes.ShippedLevelCount; index++)
+        for (var index = 0; index < TruckCatalog.Shipped.LevelCount; index++)
         {
             var (level, reward) = LevelGenerator.BuildLevel(index);
-            var truck = TruckRecipes.For(TruckRecipes.TruckOf(index));
-            var progress = (index - truck.Offset) / (double)(truck.LevelCount - 1);
+            var truck = TruckCatalog.Shipped.ForLevel(index);
+            var progress = (index - truck.firstLevel) / (double)(truck.levelCount - 1);
             var goal = level.levelPrincipalRestrictions[0];
             var attain = PaceModel.Estimate(level, index, LevelGenerator.FirstOrder(index), reward, LevelGenerator.Pace(progress)).For(goal.restrictionType);
             var perOrder = level.orders.Average(o => o.foods.Count);
             sb.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{index,5} {truck.Truck,-6} {level.levelDificulty,-9} {(goal.withTimer ? "timer" : "people"),-6} {goal.value,5} {goal.restrictionType,-17} {goal.targetValue,6} {attain,6} {goal.targetValue / Math.Max(1, attain),5:0.00} {reward,6} {level.orders.Count,6} {perOrder,11:0.0} {level.levelSecondaryRestrictions.FirstOrDefault()?.restrictionType.ToString() ?? "-"}"));
+                $"{index,5} {truck.name,-6} {level.levelDificulty,-9} {(goal.withTimer ? "timer" : "people"),-6} {goal.value,5} {goal.restrictionType,-17} {goal.targetValue,6} {attain,6} {goal.targetValue / Math.Max(1, attain),5:0.00} {reward,6} {level.orders.Count,6} {perOrder,11:0.0} {level.levelSecondaryRestrictions.FirstOrDefault()?.restrictionType.ToString() ?? "-"}"));
         }
         return sb.ToString();
     }

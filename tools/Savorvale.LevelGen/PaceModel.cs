@@ -1,5 +1,6 @@
 using Savorvale.Foods;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 using Savorvale.UI;
 
@@ -34,13 +35,13 @@ public static class PaceModel
     /// Seconds a player needs for one food: an assembled dish takes the truck pace plus a little per extra
     /// layer (pizzas also bake), drinks and sides about half as long.
     /// </summary>
-    public static double FoodSeconds(Food food, TruckRecipes truck, double pace)
+    public static double FoodSeconds(Food food, TruckDefinition truck, double pace)
     {
         var recipe = truck.FindFood(food.foodName);
-        if (recipe is not { Plate: { } plate }) return pace * 0.5;
-        var extra = Math.Max(0, food.ingredients.Count - recipe.BaseLayers.Count);
+        if (recipe is not { NeedsAssembly: true }) return pace * 0.5;
+        var extra = Math.Max(0, food.ingredients.Count - recipe.baseLayers.Length);
         var seconds = pace + 0.8 * extra;
-        return plate == PlateKind.PizzaHolder ? seconds * 1.35 : seconds;
+        return recipe.plate == "PizzaHolder" ? seconds * 1.35 : seconds;
     }
 
     /// <summary>The better of the two ways of working, for each amount.</summary>
@@ -57,7 +58,7 @@ public static class PaceModel
 
     public static Attainable Play(Level level, int levelIndex, int firstOrder, int rewardPerClient, double pace, bool newestFirst)
     {
-        var table = new PacedTable(level, TruckRecipes.For(TruckRecipes.TruckOf(levelIndex)), rewardPerClient, pace, newestFirst);
+        var table = new PacedTable(level, TruckCatalog.Shipped.ForLevel(levelIndex), rewardPerClient, pace, newestFirst);
         var goal = level.levelPrincipalRestrictions[0];
         var logic = new LevelLogic(table, goal, level.levelSecondaryRestrictions.FirstOrDefault(), firstOrder) { levelStatus = LevelStatus.Progress };
         table.Logic = logic;
@@ -81,7 +82,7 @@ public static class PaceModel
     }
 
     /// <summary>The truck as the paced player sees it: the clients at the counter and the food being made.</summary>
-    private sealed class PacedTable(Level level, TruckRecipes truck, int reward, double pace, bool newestFirst) : ILevelLogicHost
+    private sealed class PacedTable(Level level, TruckDefinition truck, int reward, double pace, bool newestFirst) : ILevelLogicHost
     {
         private readonly List<PacedClient> _clients = new();
         private PacedClient? _cookingFor;

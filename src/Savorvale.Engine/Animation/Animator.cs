@@ -59,6 +59,21 @@ public sealed class Animator : Component
     public string CurrentStateName(int layer = 0) => layer < _layers.Length ? _layers[layer].State?.Name ?? "" : "";
     public bool IsInState(string stateName, int layer = 0) => CurrentStateName(layer) == stateName;
     /// <summary>Seconds played in the state over its clip length; past 1 when a looping clip went round.</summary>
+    /// <summary>A layer plays a clip short of its end or fades between two; a looping clip is judged by what it draws.</summary>
+    internal bool InMotion
+    {
+        get
+        {
+            if (_controller == null || Speed == 0f) return false;
+            foreach (var ls in _layers)
+            {
+                if (ls.FadingClip != null) return true;
+                if (ls.State?.Clip is { Loop: false } clip && ls.Time < clip.Length) return true;
+            }
+            return false;
+        }
+    }
+
     public float NormalizedTime(int layer = 0) => layer < _layers.Length ? _layers[layer].NormalizedTime : 0f;
     public float GetLayerWeight(int layer) => layer < _layers.Length ? _layers[layer].Weight : 0f;
 

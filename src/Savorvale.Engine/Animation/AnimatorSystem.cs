@@ -10,6 +10,17 @@ public sealed class AnimatorSystem : IFrameSystem
 
     public int Count => _animators.Count;
 
+    /// <summary>Whether an enabled animator is playing a clip that has not reached its end, or fading between two.</summary>
+    public bool AnyInMotion
+    {
+        get
+        {
+            for (var i = 0; i < _animators.Count; i++)
+                if (_animators[i].IsActiveAndEnabled && _animators[i].InMotion) return true;
+            return false;
+        }
+    }
+
     public void Tick(EngineHost host)
     {
         // A snapshot: event handlers may enable or disable animators.

@@ -22,6 +22,9 @@ namespace Savorvale.Engine.Core;
 public sealed class EngineHost : IDisposable
 {
     private readonly DrawList _drawList = new();
+    private FrameRecorder? _recorder;
+    private bool _redrawRequested;
+    private double _requestedChangeIn = double.PositiveInfinity;
     private readonly List<IFrameSystem> _inputSystems = new();
     private readonly List<IFrameSystem> _updateSystems = new();
     private bool _focused = true;
@@ -81,6 +84,42 @@ public sealed class EngineHost : IDisposable
     public AudioSystem Audio { get; }
     public DrawList DrawList => _drawList;
 
+    /// <summary>
+    /// When set, a frame is drawn and presented only when what it would show differs from the frame shown last
+    /// (a window that need not repaint the same picture). Off by default: every frame draws.
+    /// </summary>
+    public bool DrawOnlyChangedFrames
+    {
+        get => _recorder != null;
+        set => _recorder = value ? _recorder ?? new FrameRecorder(Renderer) : null;
+    }
+
+    /// <summary>Whether the last step drew and presented its frame.</summary>
+    public bool FrameDrawn { get; private set; }
+
+    /// <summary>The next frame is drawn even if it shows the same as the last (a resized window, a screenshot).</summary>
+    public void RequestRedraw() => _redrawRequested = true;
+
+    /// <summary>
+    /// Something drawn by code will change within <paramref name="unscaledSeconds"/> (a typewriter's next letter,
+    /// a clock's next second), so a window that waits while nothing moves wakes for it. Holds for the current frame.
+    /// </summary>
+    public void RequestFrameIn(double unscaledSeconds)
+    {
+        if (unscaledSeconds < _requestedChangeIn) _requestedChangeIn = Math.Max(0, unscaledSeconds);
+    }
+
+    /// <summary>
+    /// Unscaled seconds from the end of the last step until the picture changes by what the engine knows of:
+    /// 0 while a tween runs, an animator plays a clip to its end, particles live or code asked for the next
+    /// frame; the first clock wait of a routine otherwise; infinity when nothing is scheduled.
+    /// </summary>
+    public double NextChangeIn()
+    {
+        if (_requestedChangeIn <= 0 || (Tweens.TimeScale > 0f && Tweens.ActiveCount > 0) || Animators.AnyInMotion || _drawList.AnyAnimating) return 0;
+        return Math.Min(_requestedChangeIn, Routines.NextWakeIn());
+    }
+
     /// <summary>Raised with true when the application loses focus or is minimised, false when it comes back.</summary>
     public event Action<bool>? ApplicationPause;
 
@@ -106,6 +145,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled time.</summary>
     public void Step(float deltaSeconds, bool draw = true)
     {
+        _requestedChangeIn = double.PositiveInfinity;
         Platform.PollInput(Input);
         CheckFocus();
         Time.Advance(deltaSeconds);
@@ -119,11 +159,7 @@ public sealed class EngineHost : IDisposable
         World.FlushDestroyed();
         Scenes.ApplyPending();
         World.FlushDestroyed();
-        if (draw)
-        {
-            _drawList.Render(this, Renderer);
-            Platform.Present();
-        }
+        FrameDrawn = draw && Draw();
         Input.EndFrame();
     }
 
@@ -131,6 +167,22 @@ public sealed class EngineHost : IDisposable
     public void RunFrames(int frames, float deltaSeconds = 1f / 60f, bool draw = true)
     {
         for (var i = 0; i < frames && !QuitRequested; i++) Step(deltaSeconds, draw);
+    }
+
+    private bool Draw()
+    {
+        if (_recorder == null)
+        {
+            _drawList.Render(this, Renderer);
+            Platform.Present();
+            return true;
+        }
+        _drawList.Render(this, _recorder);
+        if (!_redrawRequested && !_recorder.Changed) return false;
+        _redrawRequested = false;
+        _recorder.Replay(Renderer);
+        Platform.Present();
+        return true;
     }
 
     private void CheckFocus()

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Resources;
 using Savorvale.Engine.Storage;
@@ -32,6 +34,9 @@ public sealed class Localizer
 
     /// <summary>Font key of Hindi: a font with Devanagari glyphs.</summary>
     public const string DevanagariFontKey = "hi";
+
+    /// <summary>Font key of Russian: a rounded font with Cyrillic glyphs.</summary>
+    public const string CyrillicFontKey = "ru";
 
     /// <summary>The game's languages, in the order of the language buttons.</summary>
     public static readonly IReadOnlyList<LanguageInfo> Languages = new LanguageInfo[]
@@ -74,7 +79,30 @@ public sealed class Localizer
     public static int ButtonIndexOf(string code) => Math.Max(0, IndexOf(code));
 
     /// <summary>The font key a language needs.</summary>
-    public static string FontKeyFor(string code) => code == "hi" ? DevanagariFontKey : DefaultFontKey;
+    public static string FontKeyFor(string code) => code switch
+    {
+        "hi" => DevanagariFontKey,
+        "ru" => CyrillicFontKey,
+        _ => DefaultFontKey,
+    };
+
+    /// <summary>The culture a language's text is cased and formatted under; invariant for a code the system lacks.</summary>
+    public static CultureInfo CultureFor(string code)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(code);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
+    }
+
+    public CultureInfo CurrentCulture => CultureFor(CurrentLanguageCode);
+
+    /// <summary>Upper case under the current language's rules (Turkish "i" becomes "İ", "ı" becomes "I").</summary>
+    public string ToUpper(string text) => CurrentCulture.TextInfo.ToUpper(text);
 
     /// <summary>The font key of the current language.</summary>
     public string FontKey => FontKeyFor(CurrentLanguageCode);
@@ -85,17 +113,47 @@ public sealed class Localizer
     /// </summary>
     public int LoadTerms(ResourceLoader resources, string resourcePath = TermsResourcePath)
     {
-        var table = resources.LoadFresh<Dictionary<string, Dictionary<string, string>>>(resourcePath);
-        if (table == null) return 0;
-        foreach (var (english, translations) in table)
+        var text = resources.LoadText(resourcePath);
+        if (text == null) return 0;
+        JsonDocument doc;
+        try
         {
-            if (translations == null) continue;
-            foreach (var code in translations.Keys)
-                if (IndexOf(code) < 0)
-                    _log.WarningOnce($"termcode:{resourcePath}:{code}", $"terms file '{resourcePath}' has a column '{code}' that is none of the game's languages");
-            AddTerm(english, translations);
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
-        return table.Count;
+        catch (JsonException e)
+        {
+            _log.WarningOnce("terms:" + resourcePath, $"terms file '{resourcePath}' is not valid JSON ({e.Message}); its terms show in English");
+            return 0;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                _log.WarningOnce("terms:" + resourcePath, $"terms file '{resourcePath}' is not an object of terms; its terms show in English");
+                return 0;
+            }
+            var count = 0;
+            foreach (var term in doc.RootElement.EnumerateObject())
+            {
+                // One broken term costs that term its translations, never the rest of the file.
+                if (term.Value.ValueKind != JsonValueKind.Object)
+                {
+                    _log.WarningOnce($"term:{resourcePath}:{term.Name}", $"terms file '{resourcePath}': term \"{term.Name}\" is not an object of translations; showing English");
+                    continue;
+                }
+                var translations = new Dictionary<string, string>(StringComparer.Ordinal);
+                foreach (var row in term.Value.EnumerateObject())
+                {
+                    if (IndexOf(row.Name) < 0)
+                        _log.WarningOnce($"termcode:{resourcePath}:{row.Name}", $"terms file '{resourcePath}' has a column '{row.Name}' that is none of the game's languages");
+                    if (row.Value.ValueKind == JsonValueKind.String) translations[row.Name] = row.Value.GetString()!;
+                    else _log.WarningOnce($"term:{resourcePath}:{term.Name}:{row.Name}", $"terms file '{resourcePath}': the '{row.Name}' text of \"{term.Name}\" is not a text; showing English");
+                }
+                AddTerm(term.Name, translations);
+                count++;
+            }
+            return count;
+        }
     }
 
     /// <summary>
@@ -136,9 +194,18 @@ public sealed class Localizer
     {
         _remember = null;
         var saved = settings.GetString(LanguageSettingsKey);
-        if (saved.Length > 0) SetLanguage(saved);
+        if (saved.Length > 0 && IsWellFormedCode(saved))
+        {
+            if (IndexOf(saved) < 0) _log.Warning($"saved language '{saved}' is none of the game's; showing English");
+            SetLanguage(saved);
+        }
+        else if (saved.Length > 0) _log.Warning("the saved language code is damaged; showing English");
         _remember = settings;
     }
+
+    /// <summary>A language tag as systems write them: letters, digits and dashes, at most 35 characters.</summary>
+    public static bool IsWellFormedCode(string code) =>
+        code.Length is > 0 and <= 35 && code.All(c => c is (>= 'a' and <= 'z') or (>= 'A' and <= 'Z') or (>= '0' and <= '9') or '-' or '_');
 
     /// <summary>Switches to the language of a button index (0 to 9).</summary>
     public void SetLanguageIndex(int index)

@@ -90,6 +90,8 @@ public sealed class ParticleSystem : Renderer2D
     /// <summary>True while emitting or while particles are still alive.</summary>
     public bool IsPlaying => _emitting || _count > 0;
 
+    public override bool IsAnimating => IsPlaying;
+
     protected internal override void Awake()
     {
         EnsurePool();

@@ -23,4 +23,7 @@ public abstract class Renderer2D : Component, IAlphaTarget, IColorTarget
 
     /// <summary>World-space bounds, used for hit tests by draw order; empty when not drawable.</summary>
     public abstract RectF WorldBounds { get; }
+
+    /// <summary>True while it changes its own picture every frame (live particles), so the window keeps drawing.</summary>
+    public virtual bool IsAnimating => false;
 }

@@ -10,4 +10,7 @@ public interface IWait
 
     /// <summary>Called when the routine first yields this wait.</summary>
     void Begin(EngineHost host) { }
+
+    /// <summary>Unscaled seconds until the wait ends, when it ends on a clock; null when it cannot say (a condition).</summary>
+    double? SecondsLeft(EngineHost host) => null;
 }

@@ -47,6 +47,21 @@ public sealed class RoutineScheduler
         list.Clear();
     }
 
+    /// <summary>
+    /// Unscaled seconds until the first routine waiting on a clock goes on; infinity when none does. Routines
+    /// waiting on a condition are left out: they run again on the next frame, whenever it comes.
+    /// </summary>
+    public double NextWakeIn()
+    {
+        var next = double.PositiveInfinity;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning && r.Waiting?.SecondsLeft(_host) is { } left && left < next) next = left;
+        }
+        return next;
+    }
+
     internal void Step()
     {
         // Routines started during this step take their first step in Start, not again here.

@@ -12,4 +12,7 @@ public sealed class WaitForSeconds(float seconds) : IWait
     public void Begin(EngineHost host) => _until = host.Time.Time + Seconds;
 
     public bool KeepWaiting(EngineHost host) => host.Time.Time < _until;
+
+    public double? SecondsLeft(EngineHost host) =>
+        host.Time.TimeScale > 0f ? Math.Max(0, _until - host.Time.Time) / host.Time.TimeScale : double.PositiveInfinity;
 }

@@ -10,4 +10,6 @@ public sealed class WaitForSecondsRealtime(float seconds) : IWait
     public void Begin(EngineHost host) => _until = host.Time.UnscaledTime + seconds;
 
     public bool KeepWaiting(EngineHost host) => host.Time.UnscaledTime < _until;
+
+    public double? SecondsLeft(EngineHost host) => Math.Max(0, _until - host.Time.UnscaledTime);
 }

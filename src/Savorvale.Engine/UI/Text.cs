@@ -17,6 +17,7 @@ public sealed class Text : Graphic
     private string _shown = "";
     private (string Text, Vector2 Box, string Font, bool Wrap, bool Bold, float Min, float Max, float Spacing) _fitKey;
     private float _fitSize = -1;
+    private bool _upperCase;
 
     public Text() => RaycastTarget = false;
 
@@ -32,6 +33,13 @@ public sealed class Text : Graphic
     {
         get => _shown;
         set { _term = null; _value = value ?? ""; Resolve(); }
+    }
+
+    /// <summary>Shows the text in capitals, cased under the current language (so Turkish keeps its dotted İ).</summary>
+    public bool UpperCase
+    {
+        get => _upperCase;
+        set { _upperCase = value; Resolve(); }
     }
 
     public float FontSize { get; set; } = 36f;
@@ -64,6 +72,7 @@ public sealed class Text : Graphic
     {
         if (_term == null) _shown = _value;
         else _shown = GameObject != null ? Host.Localization.Get(_term) : _term;
+        if (_upperCase && GameObject != null) _shown = Host.Localization.ToUpper(_shown);
     }
 
     private TextBlock Refresh()

@@ -1,10 +1,11 @@
 namespace Savorvale.Data;
 
 /// <summary>
-/// Brings a loaded record's calendar, bonus jar and special-reward window back into range: a longer calendar
-/// is cut to its days, a next-claim time more than a day ahead (or unreadable) is brought to a day from now,
-/// a negative jar is emptied and its claim index kept within its tiers, a window ending more than 24 hours
-/// ahead ends 24 hours from now. Returns what it changed, one line each.
+/// Brings a loaded record's calendar, bonus jar and special-reward window back into range where the values
+/// are readable but out of reach of play (the record check refuses negative and unreadable ones): a longer
+/// calendar is cut to its days, a next-claim time more than a day ahead is brought to a day from now, a claim
+/// index beyond the tiers starts over, a window ending more than 24 hours ahead ends 24 hours from now.
+/// Returns what it changed, one line each.
 /// </summary>
 public static class RewardStateRepair
 {

@@ -71,5 +71,10 @@ public sealed class TextWriter : Component
         instance?.textWriterSingle?.Finish();
     }
 
-    protected override void Update() => textWriterSingle?.Update(Host.Time.DeltaTime, canWriter);
+    protected override void Update()
+    {
+        textWriterSingle?.Update(Host.Time.DeltaTime, canWriter);
+        // Letters appear between frames that look alike: keep the window drawing while a line is typed.
+        if (isWriting) Host.RequestFrameIn(0);
+    }
 }

@@ -4,6 +4,7 @@ using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Tweens;
 using Savorvale.Foods;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.UI;
 
 namespace Savorvale.Gameplay;
@@ -13,9 +14,6 @@ public sealed partial class HotdogTruckManager
 {
     public const int FoodPan = 0;
     public const int FoodFryer = 1;
-
-    /// <summary>The kitchen tools set up at start, in this order.</summary>
-    public readonly string[] kitchenwares = { "Fryer", "Pan", "Plate", "Lemonade Jar" };
 
     /// <summary>Where the flying cake waits between serves; it is shown, flown and put back.</summary>
     public GameObject? cakeToClient;
@@ -127,41 +125,43 @@ public sealed partial class HotdogTruckManager
         return (stage?.FindData("Cook Time")?.data ?? 0f, stage?.FindData("Burn Time")?.data ?? 0f);
     }
 
-    /// <summary>The last unlock visual shown at a global level index (-1: none), and the tap groups it opens.</summary>
-    public static (int End, string[]? Groups) UnlocksAt(int level) => level switch
-    {
-        >= 16 => (4, new[] { "Onion", "Pepper", "Salad", "Corn", "Cake", "Fryer", "MadeCorn", "Fries" }),
-        >= 13 => (4, new[] { "Onion", "Pepper", "Salad", "Cake", "MadeCorn", "Fries" }),
-        >= 10 => (3, new[] { "Onion", "Pepper", "Salad", "Fries" }),
-        >= 8 => (2, new[] { "Onion", "Pepper", "Salad" }),
-        7 => (1, new[] { "Onion", "Pepper" }),
-        >= 4 => (0, new[] { "Onion" }),
-        _ => (-1, null),
-    };
-
-    /// <summary>Shows the truck's progress by level: unlocked boxes, their tap groups 4 s later, the small fryer at 16.</summary>
+    /// <summary>Shows the truck's progress by level: unlocked boxes, their tap groups, tools the step gives.</summary>
     public void Unlock()
     {
         var level = GlobalLevel;
-        var (end, groups) = UnlocksAt(level);
-        if (level >= 16) GiveSmallFryer();
+        var step = truck.UnlockAt(level);
+        if (step != null) GiveTools(step.grants);
 
-        if (end >= 0) ActivateUnlocks(end);
-        if (level >= 2) (comboUI?.comboObj ?? comboUI?.GameObject)?.SetActive(true);
-        ExecuteMethodAfter(4f, () =>
+        if (step is { lastVisual: >= 0 }) ActivateUnlocks(step.lastVisual);
+        if (level >= truck.comboFromLevel) (comboUI?.comboObj ?? comboUI?.GameObject)?.SetActive(true);
+        var groups = step?.tapGroups;
+        var save = truck.delays.saveTapGroups;
+        // Groups that open with the save go first, so the saved set holds them.
+        var withSave = groups != null && step!.delay == save;
+        if (groups != null && !withSave)
         {
-            if (groups != null) pointerClickActivate?.Activate(groups);
+            if (step!.delay <= 0f) pointerClickActivate?.Activate(groups);
+            else ExecuteMethodAfter(step.delay, () => pointerClickActivate?.Activate(groups));
+        }
+        ExecuteMethodAfter(save, () =>
+        {
+            if (withSave) pointerClickActivate?.Activate(groups!);
             activePointerNames = pointerClickActivate?.GetActive();
             buttonPauseMask?.SetActive(true);
         });
     }
 
-    private void GiveSmallFryer()
+    /// <summary>Gives the tools of an unlock step; the player data is saved after each change.</summary>
+    private void GiveTools(ToolGrant[] grants)
     {
-        var small = FindKitchenware("Fryer") is { kitchenwareDatas.Length: > 0 } h ? h.kitchenwareDatas[0] : null;
-        if (small == null || small.currentUpgrade != -1) return;
-        small.currentUpgrade = 0;
-        GameData.GetInstance()?.Save();
+        foreach (var grant in grants)
+        {
+            var tools = FindKitchenware(grant.holder)?.kitchenwareDatas;
+            var tool = tools != null && grant.tool < tools.Length ? tools[grant.tool] : null;
+            if (tool == null || (!grant.always && tool.currentUpgrade != -1) || tool.currentUpgrade == grant.upgrade) continue;
+            tool.currentUpgrade = grant.upgrade;
+            GameData.GetInstance()?.Save();
+        }
     }
 
     /// <summary>Shows unlock visuals 0 to <paramref name="end"/>.</summary>

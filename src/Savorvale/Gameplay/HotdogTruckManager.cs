@@ -4,6 +4,7 @@ using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.UI;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Tutorial;
 using Savorvale.UI;
 
@@ -17,24 +18,23 @@ namespace Savorvale.Gameplay;
 /// </summary>
 public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
 {
-    public const string RestaurantName = "Hotdog";
+    /// <summary>The truck's name in its definition and the player data.</summary>
+    public const string TruckName = "Hotdog";
+    /// <summary>The scene's registered name; the truck's definition names the same scene.</summary>
     public const string SceneName = "HotdogTruckScene";
     public const string MapSceneName = "MapScene_CG";
-    public const int TruckOffset = 0;
-    public const int ClientsToolPosition = 4;
     public const int LevelMusicTrack = 1;
     public const float TutorialWaitingTime = 9999f;
-
-    /// <summary>The basic groups switched on when the goals popup closes or 4 s after it opened.</summary>
-    public static readonly string[] StartPointerNames = { "Bread", "Hotdog", "LemonadeJar", "Plate", "Pan", "Mustard", "Ketchup", "Lemonade" };
 
     private static HotdogTruckManager? instace;
 
     public static HotdogTruckManager? GetInstance() => instace;
 
     // ---- Scene data ----
+    /// <summary>The truck's definition: levels, kitchen tools, start tap groups, delays, unlocks.</summary>
+    public TruckDefinition truck = TruckCatalog.Shipped.Get(TruckName);
     public Text? levelText;
-    /// <summary>The truck's levels in order; element i is global index <see cref="TruckOffset"/> + i; a refused level is null.</summary>
+    /// <summary>The truck's levels in order; element i is global index <c>truck.firstLevel</c> + i; a refused level is null.</summary>
     public IReadOnlyList<Level?> levels = Array.Empty<Level?>();
     public GoalsUI?[] goalsUIs = new GoalsUI?[2];
     public Sprite?[] goalSprites = new Sprite?[6];
@@ -123,7 +123,7 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
             return;
         }
         GlobalLevel = store.gameDataHelper.level;
-        currentLevel = GlobalLevel - TruckOffset;
+        currentLevel = GlobalLevel - truck.firstLevel;
         if (currentLevel < 0 || currentLevel >= levels.Count || levels[currentLevel] == null)
         {
             Refuse($"level index {GlobalLevel} has no playable hot-dog level (the truck has {levels.Count})");
@@ -132,7 +132,7 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
         Definition = levels[currentLevel]!;
 
         AudioManager.GetInstance()?.PlayMusic(LevelMusicTrack);
-        restaurantData = store.GetRestaurantData(RestaurantName);
+        restaurantData = store.GetRestaurantData(truck.name);
         if (levelText != null) levelText.Value = (GlobalLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitializedRestaurant();
     }
@@ -163,22 +163,23 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
     {
         hotdogTruckUI?.canvasObj?.SetActive(true);
         Unlock();
-        foreach (var kitchenware in kitchenwares) InitializedKitchenware(kitchenware);
+        foreach (var kitchenware in truck.kitchenwares) InitializedKitchenware(kitchenware);
 
         if (IsTutorialStart)
         {
             StartLevel(true);
             return;
         }
-        ExecuteMethodAfter(0.5f, () =>
+        var delays = truck.delays;
+        ExecuteMethodAfter(delays.levelStart, () =>
         {
             StartLevel(false);
             AsignGoals(Definition!);
             levelStatus = true;
-            ExecuteMethodAfter(0.5f, () =>
+            ExecuteMethodAfter(delays.goalsPopup, () =>
             {
                 hotdogTruckUI?.popupsUI?.ActiveHidePopup(true, "Goals", 0, 0, 0, currentLevel, Definition!.levelDificulty, "");
-                ExecuteMethodAfter(4f, () => pointerClickActivate?.Activate(StartPointerNames));
+                ExecuteMethodAfter(delays.startTapGroups, () => pointerClickActivate?.Activate(truck.startTapGroups));
             });
         });
     }
@@ -186,7 +187,7 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
     /// <summary>The goals popup's close button.</summary>
     public void OnCloseGoalsPopupButtonClicked()
     {
-        pointerClickActivate?.Activate(StartPointerNames);
+        pointerClickActivate?.Activate(truck.goalsClosedTapGroups);
         levelStatus = true;
         if (levelLogic != null) levelLogic.timerNextClient = 1;
     }
@@ -196,7 +197,7 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
         var definition = Definition!;
         var main = definition.levelPrincipalRestrictions[0];
         var secondary = definition.levelSecondaryRestrictions.Count > 0 ? definition.levelSecondaryRestrictions[0] : null;
-        levelLogic = new LevelLogic(this, main, secondary, GlobalLevel == 2 ? 1 : 0, TrackJobCompleted, PlayLevelCompleteSound)
+        levelLogic = new LevelLogic(this, main, secondary, truck.FirstOrder(GlobalLevel), TrackJobCompleted, PlayLevelCompleteSound)
         {
             levelStatus = LevelStatus.Progress,
         };
@@ -303,8 +304,8 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
     private KitchenwareData? ClientsTool()
     {
         var holders = restaurantData?.kitchenwares;
-        if (holders == null || holders.Length <= ClientsToolPosition) return null;
-        var tools = holders[ClientsToolPosition].kitchenwareDatas;
+        if (holders == null || holders.Length <= truck.clientsToolPosition) return null;
+        var tools = holders[truck.clientsToolPosition].kitchenwareDatas;
         return tools.Length > 0 ? tools[0] : null;
     }
 
@@ -582,7 +583,7 @@ public sealed partial class HotdogTruckManager : UsableFunction, IRestaurant
         var store = GameData.GetInstance();
         if (store != null)
             foreach (var booster in store.GetAllHeleperBoosters()) store.MarkBooster(booster.boosterName, false);
-        LoadScene(SceneName);
+        LoadScene(truck.scene);
     }
 
     private void LoadScene(string name)

@@ -3,6 +3,7 @@ using Savorvale.Core;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Input;
 using Savorvale.Engine.Rendering;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.UI;
 using Savorvale.UI.Stations;
 
@@ -10,34 +11,29 @@ namespace Savorvale.Scenes;
 
 public static partial class HotdogTruckSceneBuilder
 {
-    /// <summary>Unlock visual that shows a box from its level on; -1 for boxes that are always there.</summary>
-    public static int UnlockIndexOfBox(string name) => name switch
-    {
-        "Onion" => 0,
-        "Pepper" => 1,
-        "Salad" => 2,
-        "Fries" => 3,
-        "Corn" => 4,
-        _ => -1,
-    };
+    /// <summary>The plate kind the truck's plates are built as.</summary>
+    public const string PlateKind = "HotDogPlate";
 
     private sealed partial class Builder
     {
-        private readonly GameObject?[] _unlocks = new GameObject?[5];
+        private GameObject?[] _unlocks = [];
 
         private void BuildKitchen()
         {
             var kitchen = _kitchen.Transform;
             var m = _manager;
+            _unlocks = new GameObject?[_truck.unlocks.Select(u => u.lastVisual + 1).DefaultIfEmpty(0).Max()];
             // Locked markers only where the player's level has not opened the box yet.
-            var opened = Gameplay.HotdogTruckManager.UnlocksAt(Data.GameData.GetInstance()?.gameDataHelper.level ?? 0).End;
-            m.trashTransform = KitchenPrefabs.CreateTrash(_world, kitchen, HotdogTruckLayout.P(layout.trash));
+            var opened = _truck.LastUnlockVisualAt(Data.GameData.GetInstance()?.gameDataHelper.level ?? 0);
+            var plateKind = _truck.FindPlate(PlateKind);
+            var places = layout.Kitchen();
+            m.trashTransform = KitchenPrefabs.CreateTrash(_world, kitchen, HotdogTruckLayout.P(layout.trash), places);
 
             var pans = new List<PanUI>();
             for (var i = 0; i < layout.pans.Length; i++)
             {
                 var index = i;
-                var pan = KitchenPrefabs.CreatePan(_world, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, _registry);
+                var pan = KitchenPrefabs.CreatePan(_world, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, _registry, Station("Pan"), places);
                 Wire(pan.Area, $"Pan{i}", () => m.OnPanClick(index), () => m.OnThrowHotdogClick(index));
                 pans.Add(pan.Station);
             }
@@ -47,14 +43,14 @@ public static partial class HotdogTruckSceneBuilder
             for (var i = 0; i < layout.plates.Length; i++)
             {
                 var index = i;
-                var plate = KitchenPrefabs.CreatePlate(_world, kitchen, HotdogTruckLayout.P(layout.plates[i]), i, _registry);
+                var plate = KitchenPrefabs.CreatePlate(_world, kitchen, HotdogTruckLayout.P(layout.plates[i]), i, _registry, plateKind);
                 Wire(plate.Area, $"Plate{i}", () => m.OnPlateClick(index), () => m.OnThrowPlateClick(index));
                 plates.Add(plate.Station);
             }
             _kitchen.plates = plates.ToArray();
 
             var fryer = KitchenPrefabs.CreateFryer(_world, kitchen, HotdogTruckLayout.P(layout.fryer),
-                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, _registry);
+                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, _registry, Station("Fryer"), places);
             Wire(fryer.Area, "Fryer", () => m.OnFryerClick(0), null);
             for (var h = 0; h < fryer.PlaceAreas.Length; h++)
             {
@@ -64,7 +60,7 @@ public static partial class HotdogTruckSceneBuilder
             _kitchen.fryer = fryer.Station;
 
             var jar = KitchenPrefabs.CreateLemonadeJar(_world, kitchen, HotdogTruckLayout.P(layout.lemonadeJar),
-                HotdogTruckLayout.Points(layout.glasses), _registry);
+                HotdogTruckLayout.Points(layout.glasses), _registry, places);
             Wire(jar.Area, "LemonadeJar", m.OnLemonadeJarClick, null);
             for (var g = 0; g < jar.PlaceAreas.Length; g++)
             {
@@ -77,16 +73,19 @@ public static partial class HotdogTruckSceneBuilder
             {
                 if (!layout.boxes.TryGetValue(name, out var at)) continue;
                 var topLeft = HotdogTruckLayout.P(at);
-                var unlock = UnlockIndexOfBox(name);
+                var unlock = _truck.UnlockVisualOf(name);
                 if (unlock > opened) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
                 var box = KitchenPrefabs.CreateIngredientBox(_world, kitchen, name, BoxSprite(name), topLeft, _registry);
                 Wire(box.Area, name, BoxHandler(name), null);
                 if (unlock >= 0) AddUnlock(unlock, box.Box);
             }
 
-            BuildCake(kitchen, opened < 4);
+            BuildCake(kitchen, opened, _truck.UnlockVisualOf("Cake"));
             _manager.unlocks = _unlocks;
         }
+
+        private StationDefinition Station(string name) =>
+            _truck.FindStation(name) ?? throw new InvalidDataException($"the {_truck.name} truck's data names no '{name}' station");
 
         private Action BoxHandler(string name)
         {
@@ -105,8 +104,9 @@ public static partial class HotdogTruckSceneBuilder
             };
         }
 
-        private void BuildCake(Transform kitchen, bool locked)
+        private void BuildCake(Transform kitchen, int opened, int unlock)
         {
+            var locked = unlock > opened;
             var topLeft = HotdogTruckLayout.P(layout.cake);
             if (locked) Picture("CakeLocked", kitchen, "Hotdog/LockedStation", topLeft + new Vector2(-20, 10), KitchenLayer, KitchenPrefabs.BaseOrder - 1);
             var cake = Picture("Cake", kitchen, "Hotdog/CakeWhole", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder);
@@ -117,7 +117,7 @@ public static partial class HotdogTruckSceneBuilder
             var slice = Picture("CakeToClient", cake.Transform, "Hotdog/CakeSlice", topLeft + new Vector2(45, 35), KitchenLayer, KitchenPrefabs.BaseOrder + 40);
             slice.GameObject.SetActive(false);
             _manager.cakeToClient = slice.GameObject;
-            AddUnlock(4, cake.GameObject);
+            if (unlock >= 0) AddUnlock(unlock, cake.GameObject);
         }
 
         private void Wire(PointerClick area, string name, Action tap, Action? thrown)

@@ -9,6 +9,7 @@ using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Scenes;
 using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 using Savorvale.Loading;
 using Savorvale.Tutorial;
@@ -45,13 +46,7 @@ public static partial class HotdogTruckSceneBuilder
     {
         var host = scene.Host;
         GameServices.Start(host);
-        var layout = host.Resources.Load<HotdogTruckLayout>(HotdogTruckLayout.ResourcePath);
-        if (layout == null)
-        {
-            host.Log.Error($"'{HotdogTruckLayout.ResourcePath}' is missing; the truck is laid out from defaults");
-            layout = new HotdogTruckLayout();
-        }
-        new Builder(host, layout).Build();
+        new Builder(host, HotdogTruckLayout.Load(host)).Build();
     }
 
     /// <summary>The player data store, created (kept across loads) when the scene is started on its own.</summary>
@@ -60,6 +55,7 @@ public static partial class HotdogTruckSceneBuilder
     private sealed partial class Builder(EngineHost host, HotdogTruckLayout layout)
     {
         private readonly World _world = host.World;
+        private readonly TruckDefinition _truck = TruckCatalog.Shipped.Get(HotdogTruckManager.TruckName);
         private HotdogTruckManager _manager = null!;
         private HotdogTruckUI _kitchen = null!;
         private PointerClickActivate _registry = null!;
@@ -73,9 +69,10 @@ public static partial class HotdogTruckSceneBuilder
             _root = _world.Create("HotdogTruck");
             var managerObj = _world.Create("HotdogTruckManager", _root.Transform);
             _manager = managerObj.AddComponent<HotdogTruckManager>();
+            _manager.truck = _truck;
             var loader = new LevelLoader(host.Resources, host.Log);
-            _manager.levels = loader.LoadTruck(TruckKind.HotDog);
-            _manager.rewardPerClient = loader.LoadRewardPerClient(TruckKind.HotDog) ?? Array.Empty<int>();
+            _manager.levels = loader.LoadTruck(_truck);
+            _manager.rewardPerClient = loader.LoadRewardPerClient(_truck) ?? Array.Empty<int>();
             _manager.loadingScreenManager = name => LoadingScreenManager.LoadScene(host, name);
             BuildSounds(managerObj);
 
@@ -139,7 +136,7 @@ public static partial class HotdogTruckSceneBuilder
             canvasObj.SetActive(false);
             var m = _manager;
 
-            var hud = HudPrefabs.Create(_world, canvasObj.Transform);
+            var hud = HudPrefabs.Create(_world, canvasObj.Transform, layout.Hud());
             m.goalUI = hud.Goal;
             m.timerPeopleUI = hud.TimerPeople;
             m.comboUI = hud.Combo;

@@ -17,9 +17,6 @@ namespace Savorvale.UI;
 /// </summary>
 public class FryerUI : UsableFunction
 {
-    public const string FryerTapGroup = "Fryer";
-    public const string TakeOutTrigger = "Show_Corn_Made";
-
     public TimerCookUI? timerCookUI;
     public GameObject?[] covers = new GameObject?[3];
     public GameObject?[] components = [];
@@ -36,14 +33,18 @@ public class FryerUI : UsableFunction
     public float cookTime, burnTime, helperCookTime, helperBurnTime;
     public FoodStatus foodStatus;
     public PlaceStatus placeStatus;
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
+    /// <summary>The fryer's own tap group, off while a batch is taken out (the truck's, set by the scene).</summary>
+    public string fryerTapGroup = "";
+    /// <summary>Trigger of each spot's take-out animation (the truck's, set by the scene).</summary>
+    public string takeOutTrigger = "";
 
     public FoodStatus FoodStatus { get => foodStatus; set => foodStatus = value; }
     public PlaceStatus PlaceStatus { get => placeStatus; set => placeStatus = value; }
     public float CookTime { get => cookTime; set => cookTime = value; }
     public float BurnTime { get => burnTime; set => burnTime = value; }
 
-    public void ActivateFryer(float cookTime, float burnTime, int spots, IRestaurant restaurant)
+    public void ActivateFryer(float cookTime, float burnTime, int spots, IKitchenHost restaurant)
     {
         HideFood();
         StationRules.Hide(holderCorn);
@@ -117,11 +118,11 @@ public class FryerUI : UsableFunction
         {
             foodStatus = FoodStatus.IsFree;
             placeStatus = PlaceStatus.IsBusy;
-            restaurant?.DisableActivePointerClick(FryerTapGroup, false);
+            restaurant?.DisableActivePointerClick(fryerTapGroup, false);
             for (var i = 0; i < 3; i++)
             {
                 StopEffects(i);
-                At(corn, i)?.SetTrigger(TakeOutTrigger);
+                At(corn, i)?.SetTrigger(takeOutTrigger);
             }
             return;
         }
@@ -144,7 +145,7 @@ public class FryerUI : UsableFunction
     /// <summary>End of the take-out animation: every owned holder is full.</summary>
     public void FinishFryerAnimation()
     {
-        restaurant?.DisableActivePointerClick(FryerTapGroup, true);
+        restaurant?.DisableActivePointerClick(fryerTapGroup, true);
         for (var i = 0; i <= spots && i < holderCorn.Length; i++) StationRules.FadeTo(holderCorn[i], 1f, 0.1f);
     }
 

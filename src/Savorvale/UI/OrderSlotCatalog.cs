@@ -1,35 +1,29 @@
-using Savorvale.Gameplay.Validation;
+using Savorvale.Gameplay.Trucks;
 
 namespace Savorvale.UI;
 
 /// <summary>
-/// The slot templates of each truck, indexed as the order bubble looks them up by food key. The hot-dog truck
-/// has its art; the other trucks name their icons by food and ingredient until their art is drawn.
+/// The order-bubble art of each truck's foods, one slot template per food of the truck's definition and in
+/// its order, so a food's slot is its place in the definition. The hot-dog truck has its art; the other trucks
+/// name their icons by food and ingredient until their art is drawn.
 /// </summary>
 public static class OrderSlotCatalog
 {
-    public const int HotDog = 0, Burger = 1, Donut = 2, Pizza = 3;
-
     /// <summary>The truck of a global level index.</summary>
-    public static int TruckOf(int levelIndex) => (int)TruckRecipes.TruckOf(levelIndex);
+    public static TruckDefinition TruckOf(int levelIndex) => TruckCatalog.Shipped.ForLevel(levelIndex);
 
-    public static IReadOnlyList<OrderSlotTemplate> ForTruck(int truck) => truck switch
+    /// <summary>The truck's slot templates, in the order of its foods; none for a truck without art.</summary>
+    public static IReadOnlyList<OrderSlotTemplate> ForTruck(TruckDefinition truck) => truck.name switch
     {
-        Burger => BurgerSlots,
-        Donut => DonutSlots,
-        Pizza => PizzaSlots,
-        _ => HotDogSlots,
+        "Hotdog" => HotDogSlots,
+        "Burger" => BurgerSlots,
+        "Donut" => DonutSlots,
+        "Pizza" => PizzaSlots,
+        _ => [],
     };
 
     /// <summary>The template index of a food key in a truck; -1 when the truck does not serve it.</summary>
-    public static int IndexOf(int truck, string foodName) => truck switch
-    {
-        HotDog => foodName switch { "Hotdog" => 0, "Corn" => 1, "Cake" => 2, "Juice" => 3, _ => -1 },
-        Burger => foodName switch { "Burger" => 0, "Onion Rings" => 1, "Cartofi" => 2, "Bacon" => 3, "Suc" => 4, _ => -1 },
-        Donut => foodName switch { "Donut" => 0, "Inghetata" => 1, "Waffle" => 2, "Cafea" => 3, _ => -1 },
-        Pizza => foodName switch { "Pizza" => 0, "Paste" => 1, "Suc" => 2, _ => -1 },
-        _ => -1,
-    };
+    public static int IndexOf(TruckDefinition truck, string foodName) => truck.FoodIndex(foodName);
 
     private static readonly OrderSlotTemplate[] HotDogSlots =
     [

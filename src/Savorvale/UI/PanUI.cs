@@ -17,8 +17,6 @@ namespace Savorvale.UI;
 /// </summary>
 public class PanUI : Component
 {
-    public const string HotdogTapGroup = "Hotdog";
-
     public TimerCookUI? timerCookUI;
     public GameObject? panObj;
     public SpriteRenderer? baseHotdog;
@@ -34,13 +32,17 @@ public class PanUI : Component
     public float cookTime, burnTime;
     public float helperCookTime, helperBurnTime;
     public FoodStatus foodStatus;
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
+    /// <summary>Tap group of the raw food, off while an item is laid down (the truck's, set by the scene).</summary>
+    public string rawTapGroup = "";
+    /// <summary>Trigger of the lay-down animation (the truck's, set by the scene).</summary>
+    public string layDownTrigger = "";
 
     public FoodStatus FoodStatus { get => foodStatus; set => foodStatus = value; }
     public float CookTime { get => cookTime; set => cookTime = value; }
     public float BurnTime { get => burnTime; set => burnTime = value; }
 
-    public void ActivatePan(float cookTime, float burnTime, IRestaurant restaurant)
+    public void ActivatePan(float cookTime, float burnTime, IKitchenHost restaurant)
     {
         HideFood();
         this.restaurant = restaurant;
@@ -56,13 +58,8 @@ public class PanUI : Component
     /// <summary>The player's tap on raw food, once the manager found this pan free: lay the food down.</summary>
     public void StartBeginToMadeHotdogAnimation()
     {
-        restaurant?.DisableActivePointerClick(HotdogTapGroup, false);
-        panAnimator?.SetTrigger(KitchenTrucks.Of(restaurant) switch
-        {
-            KitchenTruck.Hotdog => "Show_Hotdog",
-            KitchenTruck.Burger => "ShowBurgerOnFryer",
-            _ => "",
-        });
+        restaurant?.DisableActivePointerClick(rawTapGroup, false);
+        panAnimator?.SetTrigger(layDownTrigger);
         Host.Tweens.Kill(Transform);
         Transform.PunchScale(new Vector2(0f, 0.12f), 0.4f, 10, 3f).OnComplete(() => Transform.LocalScale = Vector2.One);
     }
@@ -70,7 +67,7 @@ public class PanUI : Component
     /// <summary>End of the lay-down animation: cooking starts.</summary>
     public void BeginToMadeHotdog()
     {
-        if (StationRules.PartThreeDone) restaurant?.DisableActivePointerClick(HotdogTapGroup, true);
+        if (StationRules.PartThreeDone) restaurant?.DisableActivePointerClick(rawTapGroup, true);
         if (StationRules.InstantCook)
         {
             StationRules.FadeTo(madeHotdog, 1f, 0.1f);

@@ -6,13 +6,14 @@ using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Tweens;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.UI.Stations;
 
 namespace Savorvale.UI;
 
 /// <summary>
 /// A plate on which a dish is built layer by layer; its configuration lists the layer numbers in the order
-/// they were added. What it accepts depends on its restaurant's truck.
+/// they were added. What it accepts, and how each layer is laid down, is its plate kind's (set by the scene).
 /// </summary>
 public class PlateUI : Component
 {
@@ -24,13 +25,15 @@ public class PlateUI : Component
     public PlateComponents[] plateComponentsForAnim = [];
     public int index;
     public string pointerName = "";
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
     public PlaceStatus placeStatus;
     public List<int> plateConfiguration = new();
     public Vector2 initialPositionFoodForAnim;
     public Transform? transformToDestination;
     public Animator? plateAnimator;
     public Animator?[] bowlAnimators = [];
+    /// <summary>The plate's kind: its layers, their tap groups and triggers; a plate of no kind accepts nothing.</summary>
+    public PlateDefinition? plateKind;
     /// <summary>How long the flying dish takes to fade out, after its 0.15 s delay.</summary>
     public float foodFadeTime = 0.2f;
 
@@ -41,7 +44,7 @@ public class PlateUI : Component
         if (foodToMove != null) initialPositionFoodForAnim = foodToMove.LocalPosition;
     }
 
-    public void ActivatePlate(IRestaurant restaurant)
+    public void ActivatePlate(IKitchenHost restaurant)
     {
         ShowLayers(plateComponents, null);
         this.restaurant = restaurant;
@@ -51,16 +54,16 @@ public class PlateUI : Component
     }
 
     public bool CanAddIngredients(string ingredients) =>
-        PlateLayers.Accepts(KitchenTrucks.Of(restaurant), plateConfiguration, placeStatus == PlaceStatus.IsBusy, ingredients);
+        PlateRule.Accepts(plateKind, plateConfiguration, placeStatus == PlaceStatus.IsBusy, ingredients);
 
     /// <summary>Begins laying layer <paramref name="index"/> down; layers without an animation complete at once.</summary>
     public void StartPlateAnimation(int index)
     {
         this.index = index;
         platePointerClickObj?.SetActive(false);
-        var layer = PlateLayers.Find(KitchenTrucks.Of(restaurant), index);
-        pointerName = layer?.TapGroup ?? "";
-        if (layer?.Trigger is not { Length: > 0 } trigger)
+        var layer = plateKind?.Layer(index);
+        pointerName = layer?.tapGroup ?? "";
+        if (layer?.trigger is not { Length: > 0 } trigger)
         {
             ActivateIngredients();
             return;

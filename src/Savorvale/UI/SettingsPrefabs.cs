@@ -48,12 +48,12 @@ public static class SettingsPrefabs
         var rate = root.AddComponent<Rate>();
         rate.links = links;
 
-        PopupWidgets.Label(world, "SettingsTitle", panel, boxes.Pos("title"), boxes.Size("title"), "Settings", 64, PopupWidgets.TextLight, bold: true);
+        PopupWidgets.Label(world, "SettingsTitle", panel, boxes.Pos("title"), boxes.Size("title"), "Settings", 64, PopupWidgets.TextLight, bold: true).UpperCase = true;
         PopupWidgets.Button(world, "SettingsClose", panel, boxes.Pos("close"), boxes.Size("close"), "Popups/ButtonClose", null, settings.HidePopup);
-        PopupWidgets.Label(world, "SettingsLanguagesTitle", panel, boxes.Pos("languagesTitle"), boxes.Size("languagesTitle"), "Language", 44, PopupWidgets.TextDark, bold: true);
+        PopupWidgets.Label(world, "SettingsLanguagesTitle", panel, boxes.Pos("languagesTitle"), boxes.Size("languagesTitle"), "Language", 44, PopupWidgets.TextDark, bold: true).UpperCase = true;
         LanguageGrid.Build(world, "Settings", panel, boxes, settings);
 
-        PopupWidgets.Label(world, "SettingsSwitchesTitle", panel, boxes.Pos("switchesTitle"), boxes.Size("switchesTitle"), "Sound and alerts", 44, PopupWidgets.TextDark, bold: true);
+        PopupWidgets.Label(world, "SettingsSwitchesTitle", panel, boxes.Pos("switchesTitle"), boxes.Size("switchesTitle"), "Sound and alerts", 44, PopupWidgets.TextDark, bold: true).UpperCase = true;
         var first = boxes.Pos("switchFirst");
         var step = boxes.Pos("switchStep");
         for (var i = 0; i < Switches.Length; i++)

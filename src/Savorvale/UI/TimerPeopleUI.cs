@@ -30,7 +30,7 @@ public class TimerPeopleUI : Component
     public float delay = StartDelay;
     /// <summary>Clients of the level.</summary>
     public float targetValue;
-    public IRestaurant? restaurant;
+    public ILevelClockHost? restaurant;
 
     // An hour of clock texts at most; a longer clock formats its text as it goes.
     private const int MaxClockTexts = 3600;
@@ -42,7 +42,7 @@ public class TimerPeopleUI : Component
     private double _shownSeconds;
     private TimerType _shownType;
 
-    public void TimerInitialized(float time, IRestaurant? restaurant)
+    public void TimerInitialized(float time, ILevelClockHost? restaurant)
     {
         this.restaurant = restaurant;
         withTimer = true;
@@ -53,7 +53,7 @@ public class TimerPeopleUI : Component
         containerPeople?.SetActive(false);
     }
 
-    public void PeopleInitialized(float targetValue, IRestaurant? restaurant)
+    public void PeopleInitialized(float targetValue, ILevelClockHost? restaurant)
     {
         this.restaurant = restaurant;
         withTimer = false;
@@ -99,6 +99,8 @@ public class TimerPeopleUI : Component
         if (restaurant.GetLevelLogic()?.levelStatus != LevelStatus.Progress || !restaurant.GetLevelStatus()) return;
         timer -= dt;
         ShowTimer();
+        // A window that rests while nothing moves still turns the clock on the second.
+        if (Host.Time.TimeScale > 0f && timer > 0) Host.RequestFrameIn((timer - Math.Floor(timer)) / Host.Time.TimeScale);
     }
 
     private void ShowTimer()

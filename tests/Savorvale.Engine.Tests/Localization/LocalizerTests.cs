@@ -104,7 +104,7 @@ public sealed class LocalizerTests : IDisposable
     [InlineData("fr-FR", 3, "default")]
     [InlineData("it", 4, "default")]
     [InlineData("ro", 5, "default")]
-    [InlineData("ru", 6, "default")]
+    [InlineData("ru", 6, "ru")]
     [InlineData("nl", 7, "default")]
     [InlineData("hi", 8, "hi")]
     [InlineData("tr", 9, "default")]
@@ -142,5 +142,45 @@ public sealed class LocalizerTests : IDisposable
         localizer.SetLanguage("es");
         Assert.Equal("Collect", localizer.Get("Collect"));
         Assert.Contains(_log.Recent, l => l.Contains("Localization/Terms.json' not found"));
+    }
+
+    [Theory]
+    [InlineData("""{ "Good": { "es": "Bueno" }, "Broken": "not an object", "Half": { "es": 3, "de": "Halb" } }""", 2)]
+    [InlineData("""{ "Good": { "es": "Bueno" """, 0)]
+    [InlineData("""[ "Good" ]""", 0)]
+    public void A_broken_term_or_file_is_reported_once_and_shows_English(string json, int loaded)
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.File("Localization"));
+        File.WriteAllText(dir.File("Localization/Terms.json"), json);
+        var localizer = new Localizer(_log);
+        Assert.Equal(loaded, localizer.LoadTerms(new ResourceLoader(dir.Path, _log)));
+        localizer.SetLanguage("es");
+        Assert.Equal(loaded > 0 ? "Bueno" : "Good", localizer.Get("Good"));
+        Assert.Equal("Broken", localizer.Get("Broken"));
+        Assert.Equal("Half", localizer.Get("Half"));
+        localizer.SetLanguage("de");
+        if (loaded > 0) Assert.Equal("Halb", localizer.Get("Half"));
+        var reports = _log.Recent.Count(l => l.Contains("terms file"));
+        localizer.LoadTerms(new ResourceLoader(dir.Path, _log));
+        Assert.True(reports > 0);
+        Assert.Equal(reports, _log.Recent.Count(l => l.Contains("terms file")));
+    }
+
+    [Theory]
+    [InlineData("pt", "pt", "none of the game's")]
+    [InlineData("es\u0000;rm", "en", "damaged")]
+    [InlineData("a-very-long-language-tag-that-nobody-writes", "en", "damaged")]
+    public void An_unknown_or_damaged_saved_language_shows_English_and_is_logged(string saved, string current, string logged)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(Localizer.LanguageSettingsKey, System.Text.RegularExpressions.Regex.Unescape(saved));
+        var localizer = new Localizer(_log);
+        localizer.LoadTerms(new ResourceLoader(_resources.Path, _log));
+        localizer.RememberIn(settings);
+        Assert.Equal(current, localizer.CurrentLanguageCode);
+        Assert.Equal(0, localizer.CurrentLanguageIndex);
+        Assert.Equal("Collect", localizer.Get("Collect"));
+        Assert.Contains(_log.Recent, l => l.Contains(logged, StringComparison.Ordinal));
     }
 }

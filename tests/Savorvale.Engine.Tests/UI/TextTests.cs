@@ -31,6 +31,22 @@ public class TextTests
 
     // NullRenderer: half an em a character, 1.2 em a line, wrapping to the box width.
     [Theory]
+    [InlineData("tr", "Bilgi ve ayarlar", "BİLGİ VE AYARLAR", "default")]
+    [InlineData("en", "Bilgi ve ayarlar", "BILGI VE AYARLAR", "default")]
+    [InlineData("ru", "Настройки", "НАСТРОЙКИ", "ru")]
+    public void Capitals_follow_the_language_s_casing_and_each_script_gets_its_font(string code, string term, string shown, string font)
+    {
+        using var ui = new UiScene();
+        ui.Host.Localization.AddTerm("Info", new Dictionary<string, string> { [code] = term, ["en"] = term });
+        var text = ui.Rect("Label", Vector2.Zero, new Vector2(300, 60)).GameObject.AddComponent<Text>();
+        text.Term = "Info";
+        text.UpperCase = true;
+        ui.Host.Localization.SetLanguage(code);
+        Assert.Equal(shown, text.Value);
+        Assert.Equal(font, text.Block.Font);
+    }
+
+    [Theory]
     [InlineData("Hello", 200, 50, false, 10, 60, 41)]
     [InlineData("Hello", 200, 50, false, 10, 30, 30)]
     [InlineData("abcdefghijklmnopqrst", 200, 50, true, 10, 60, 20)]

@@ -111,6 +111,39 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_mans_mouth_colour_follows_his_skin_and_a_womans_mouth_keeps_its_own()
+    {
+        using var s = new ClientScene(seed: 5);
+        ClientCharacter? man = null, woman = null;
+        for (var place = 0; place < 40 && (man == null || woman == null); place++)
+        {
+            var c = s.Spawn(place % 4, 30f, ClientScene.Simple("Juice")).Character!;
+            if (c.IsMan) man ??= c;
+            else woman ??= c;
+        }
+        Assert.NotNull(man);
+        Assert.NotNull(woman);
+        var tints = man.looks!.mouthColors.Select(m => Color.FromHex(m.color)).ToList();
+        Color Mouth(ClientCharacter c) => c.Part(CharacterParts.Mouth)!.Color;
+
+        man.SetSkinColor(ColorSkinEnum.Dark);
+        Assert.Equal((0, tints[0]), (man.mouthColorId, Mouth(man)));
+        man.SetSkinColor(ColorSkinEnum.Light);
+        Assert.Equal((1, tints[1]), (man.mouthColorId, Mouth(man)));
+        var mid = new HashSet<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            man.SetSkinColor(ColorSkinEnum.Mid);
+            Assert.Equal(tints[man.mouthColorId], Mouth(man));
+            mid.Add(man.mouthColorId);
+        }
+        Assert.Equal(tints.Count, mid.Count);
+
+        woman.SetSkinColor(ColorSkinEnum.Dark);
+        Assert.Equal((-1, Color.White), (woman.mouthColorId, Mouth(woman)));
+    }
+
+    [Fact]
     public void Characters_blink_now_and_then()
     {
         using var s = new ClientScene();

@@ -224,4 +224,18 @@ public class ClientFlowTests
         s.Run(0.3f);
         Assert.False(token.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void In_an_orders_level_a_fast_client_sends_one_dish_token_per_dish_and_nothing_more()
+    {
+        using var s = new ClientScene(RestrictionType.Complete_Orders);
+        var client = s.Arrived(0, 20f, ClientScene.Simple("Juice"), ClientScene.Simple("Cake"));
+        s.Serve(client, 0);
+        s.Run(0.6f);
+        Assert.False(client.goalImage[0].GameObject.ActiveSelf);
+
+        s.Serve(client, 1);
+        Assert.True(client.goalImage[1].GameObject.ActiveSelf);
+        Assert.False(client.goalImage[0].GameObject.ActiveSelf);
+    }
 }

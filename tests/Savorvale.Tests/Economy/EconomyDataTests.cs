@@ -108,8 +108,8 @@ public class EconomyDataTests
         for (var t = 0; t < 4; t++)
         {
             var truck = record.restaurantDatas[t];
-            var kind = (Savorvale.Gameplay.Validation.TruckKind)t;
-            var pay = Savorvale.Gameplay.Bot.UpgradeBalance.BaseEarnings(levels.LoadTruck(kind), levels.LoadRewardPerClient(kind)!);
+            var pay = Savorvale.Gameplay.Bot.UpgradeBalance.BaseEarnings(levels,
+                Savorvale.Gameplay.Trucks.TruckCatalog.Shipped.ForLevel(Savorvale.Gameplay.Bot.UpgradeBalance.FirstLevels[t]));
             var (kitchen, steps) = Savorvale.Gameplay.Bot.UpgradeBalance.Costs(truck);
             Assert.True(kitchen > 0 && steps > 0, truck.restaurantName);
             Assert.True(pay >= Savorvale.Gameplay.Bot.UpgradeBalance.BaseShareOfKitchen * kitchen,

@@ -184,26 +184,30 @@ public sealed class RewardTests
         Assert.Equal(0f, s.Player.coins);
     }
 
-    public static TheoryData<string, Action<GameDataHelper>, Func<GameDataHelper, bool>> BadSaves() => new()
+    // Values the record check calls damage load the last good copy (here: a new player); the rest are brought into range.
+    private const string Damaged = "the saved player data under";
+    private const string Repaired = "saved rewards:";
+
+    public static TheoryData<string, Action<GameDataHelper>, Func<GameDataHelper, bool>, string> BadSaves() => new()
     {
-        { "negative jar", r => r.bonusJarStatus = -300, r => r.bonusJarStatus == 0 },
-        { "claim index beyond the tiers", r => r.bonusJarClaimed = 9, r => r.bonusJarClaimed == -1 },
-        { "claimed flag beyond day 28", r => r.dailyRewardData = Enumerable.Repeat(true, 27).Concat(new[] { false, true, true }).ToArray(), r => r.dailyRewardData.Length == 28 && !r.dailyRewardData[27] },
-        { "claim date in the far future", r => r.dailyRewardDate = GameData.ToTickText(new DateTime(9000, 1, 1)), r => GameData.TryReadTickText(r.dailyRewardDate, out var t) && t <= DateTime.UtcNow.AddDays(1.01) },
-        { "unreadable claim date", r => r.dailyRewardDate = "tomorrow", r => GameData.TryReadTickText(r.dailyRewardDate, out _) },
-        { "special window in the far future", r => r.specialRewardData.lastDate = GameData.ToTickText(new DateTime(9000, 1, 1)), r => GameData.TryReadTickText(r.specialRewardData.lastDate, out var t) && t <= DateTime.UtcNow.AddDays(1.01) },
-        { "negative special index", r => r.specialRewardData.currentReward = -4, r => r.specialRewardData.currentReward >= 0 },
+        { "negative jar", r => r.bonusJarStatus = -300, r => r.bonusJarStatus == 0, Damaged },
+        { "unreadable claim date", r => r.dailyRewardDate = "tomorrow", r => r.dailyRewardDate == "", Damaged },
+        { "negative special index", r => r.specialRewardData.currentReward = -4, r => r.specialRewardData.currentReward == 0, Damaged },
+        { "claim index beyond the tiers", r => r.bonusJarClaimed = 9, r => r.bonusJarClaimed == -1, Repaired },
+        { "claimed flag beyond day 28", r => r.dailyRewardData = Enumerable.Repeat(true, 27).Concat(new[] { false, true, true }).ToArray(), r => r.dailyRewardData.Length == 28 && !r.dailyRewardData[27], Repaired },
+        { "claim date in the far future", r => r.dailyRewardDate = GameData.ToTickText(new DateTime(9000, 1, 1)), r => GameData.TryReadTickText(r.dailyRewardDate, out var t) && t <= DateTime.UtcNow.AddDays(1.01), Repaired },
+        { "special window in the far future", r => r.specialRewardData.lastDate = GameData.ToTickText(new DateTime(9000, 1, 1)), r => GameData.TryReadTickText(r.specialRewardData.lastDate, out var t) && t <= DateTime.UtcNow.AddDays(1.01), Repaired },
     };
 
     [Theory]
     [MemberData(nameof(BadSaves))]
-    public void A_saved_calendar_jar_or_window_out_of_range_loads_sound_and_is_logged_once(string fault, Action<GameDataHelper> spoil, Func<GameDataHelper, bool> sound)
+    public void A_saved_calendar_jar_or_window_out_of_range_loads_sound_and_is_logged_once(string fault, Action<GameDataHelper> spoil, Func<GameDataHelper, bool> sound, string logged)
     {
         var saved = StoreHost.LoadStartingRecord();
         saved.level = 5;
         spoil(saved);
         using var s = new EconomyScene(saved: saved);
         Assert.True(sound(s.Player), fault);
-        Assert.Single(s.Host.Log.Recent, l => l.Contains("saved rewards:", StringComparison.Ordinal));
+        Assert.Single(s.Host.Log.Recent, l => l.Contains(logged, StringComparison.Ordinal));
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
+using Savorvale.Gameplay.Trucks;
+using Savorvale.Scenes;
 using Savorvale.Tests.Data;
 using Savorvale.UI.Stations;
 
@@ -13,13 +15,13 @@ internal sealed class KitchenFixture : IDisposable
     public const float Frame = 1f / 60f;
     private readonly StoreHost _store = new();
 
-    public KitchenFixture(KitchenTruck truck = KitchenTruck.Hotdog, bool tutorialDone = true, bool instantCook = false, bool noBurn = false)
+    public KitchenFixture(bool tutorialDone = true, bool instantCook = false, bool noBurn = false)
     {
         if (tutorialDone) Store.MarkCompleteTutorialPart(StationRules.TutorialPartThree);
         Store.MarkBooster(StationRules.InstantCookBooster, instantCook);
         Store.MarkBooster(StationRules.NoBurnFoodBooster, noBurn);
         Registry = World.Create("Kitchen").AddComponent<PointerClickActivate>();
-        Restaurant = new FakeKitchen(truck) { Registry = Registry };
+        Restaurant = new FakeKitchen { Registry = Registry };
     }
 
     public EngineHost Host => _store.Host;
@@ -27,6 +29,13 @@ internal sealed class KitchenFixture : IDisposable
     public GameData Store => _store.Store;
     public PointerClickActivate Registry { get; }
     public FakeKitchen Restaurant { get; }
+
+    /// <summary>The hot-dog truck's definition, whose stations and plate the kitchen's parts are built as.</summary>
+    public TruckDefinition Truck { get; } = TruckCatalog.Shipped.Get("Hotdog");
+    public StationDefinition PanStation => Truck.FindStation("Pan")!;
+    public StationDefinition FryerStation => Truck.FindStation("Fryer")!;
+    public PlateDefinition PlateKind => Truck.FindPlate("HotDogPlate")!;
+    public KitchenPlaces Places => HotdogTruckLayout.Load(Host).Kitchen();
 
     public void Step(int frames = 1) => Host.RunFrames(frames, Frame, draw: false);
 

@@ -13,7 +13,7 @@ public sealed class PanTests
     private static (KitchenFixture Kitchen, PanUI Pan) Build(float cook, float burn, bool instant = false, bool noBurn = false)
     {
         var k = new KitchenFixture(instantCook: instant, noBurn: noBurn);
-        var pan = KitchenPrefabs.CreatePan(k.World, null, new Vector2(230, 630), 0, k.Registry).Station;
+        var pan = KitchenPrefabs.CreatePan(k.World, null, new Vector2(230, 630), 0, k.Registry, k.PanStation, k.Places).Station;
         pan.ActivatePan(cook, burn, k.Restaurant);
         return (k, pan);
     }
@@ -109,7 +109,7 @@ public sealed class PanTests
     public void Unactivated_pan_ignores_frames()
     {
         using var k = new KitchenFixture();
-        var pan = KitchenPrefabs.CreatePan(k.World, null, new Vector2(230, 630), 0, k.Registry).Station;
+        var pan = KitchenPrefabs.CreatePan(k.World, null, new Vector2(230, 630), 0, k.Registry, k.PanStation, k.Places).Station;
         pan.foodStatus = FoodStatus.IsBusy;
         pan.helperCookTime = 0.01f;
         k.Step(10);
@@ -121,7 +121,7 @@ public sealed class PanTests
     {
         var (k, pan) = Build(2f, 2f);
         using var _ = k;
-        var box = KitchenPrefabs.CreateIngredientBox(k.World, null, PanUI.HotdogTapGroup, "Hotdog/BoxSausages", new Vector2(25, 760), k.Registry);
+        var box = KitchenPrefabs.CreateIngredientBox(k.World, null, k.PanStation.tapGroup, "Hotdog/BoxSausages", new Vector2(25, 760), k.Registry);
         pan.StartBeginToMadeHotdogAnimation();
         Assert.False(box.Area.GameObject.ActiveSelf);
         Assert.Equal(FoodStatus.IsFree, pan.FoodStatus);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Savorvale.Foods;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Tests.Data;
 using Savorvale.UI;
 using Savorvale.UI.Stations;
@@ -9,60 +10,64 @@ namespace Savorvale.Tests.Kitchen;
 [Collection(StoreCollection.Name)]
 public sealed class PlateTests
 {
-    public static TheoryData<KitchenTruck, int[], string, bool> Acceptance => new()
+    public static TheoryData<string, int[], string, bool> Acceptance => new()
     {
         // Hot dog: bread on an empty plate, the sausage once, then one topping.
-        { KitchenTruck.Hotdog, [], "Bread", true },
-        { KitchenTruck.Hotdog, [0], "Bread", false },
-        { KitchenTruck.Hotdog, [], "Hotdog", false },
-        { KitchenTruck.Hotdog, [0], "Hotdog", true },
-        { KitchenTruck.Hotdog, [0, 1], "Hotdog", false },
-        { KitchenTruck.Hotdog, [0], "Onion", false },
-        { KitchenTruck.Hotdog, [0, 1], "Onion", true },
-        { KitchenTruck.Hotdog, [0, 1], "Fries", true },
-        { KitchenTruck.Hotdog, [0, 1, 3], "Ketchup", false },
-        { KitchenTruck.Hotdog, [0, 1, 7], "Salad", false },
+        { "HotDogPlate", [], "Bread", true },
+        { "HotDogPlate", [0], "Bread", false },
+        { "HotDogPlate", [], "Hotdog", false },
+        { "HotDogPlate", [0], "Hotdog", true },
+        { "HotDogPlate", [0, 1], "Hotdog", false },
+        { "HotDogPlate", [0], "Onion", false },
+        { "HotDogPlate", [0, 1], "Onion", true },
+        { "HotDogPlate", [0, 1], "Fries", true },
+        { "HotDogPlate", [0, 1, 3], "Ketchup", false },
+        { "HotDogPlate", [0, 1, 7], "Salad", false },
+        // An ingredient the plate does not know is never taken as a topping.
+        { "HotDogPlate", [0, 1], "Cheese", false },
+        { "PastaPlate", [0], "Mozzarella", false },
         // Burger: cheese (+ pepper), ketchup (+ onion) or salad (+ tomato).
-        { KitchenTruck.Burger, [], "Bread", true },
-        { KitchenTruck.Burger, [0], "Burger", true },
-        { KitchenTruck.Burger, [0, 1], "Cheese", true },
-        { KitchenTruck.Burger, [0, 1], "Red Sauce", true },
-        { KitchenTruck.Burger, [0, 1], "Cabbage", true },
-        { KitchenTruck.Burger, [0, 1], "Pepper", false },
-        { KitchenTruck.Burger, [0, 1, 2], "Pepper", true },
-        { KitchenTruck.Burger, [0, 1, 2], "Onion", false },
-        { KitchenTruck.Burger, [0, 1, 2], "Tomateo", false },
-        { KitchenTruck.Burger, [0, 1, 2], "Red Sauce", false },
-        { KitchenTruck.Burger, [0, 1, 3], "Onion", true },
-        { KitchenTruck.Burger, [0, 1, 3], "Pepper", false },
-        { KitchenTruck.Burger, [0, 1, 4], "Tomateo", true },
-        { KitchenTruck.Burger, [0, 1, 2, 6], "Pepper", false },
-        { KitchenTruck.Burger, [0, 1], "Salad", false },
+        { "BurgerPlate", [], "Bread", true },
+        { "BurgerPlate", [0], "Burger", true },
+        { "BurgerPlate", [0, 1], "Cheese", true },
+        { "BurgerPlate", [0, 1], "Red Sauce", true },
+        { "BurgerPlate", [0, 1], "Cabbage", true },
+        { "BurgerPlate", [0, 1], "Pepper", false },
+        { "BurgerPlate", [0, 1, 2], "Pepper", true },
+        { "BurgerPlate", [0, 1, 2], "Onion", false },
+        { "BurgerPlate", [0, 1, 2], "Tomateo", false },
+        { "BurgerPlate", [0, 1, 2], "Red Sauce", false },
+        { "BurgerPlate", [0, 1, 3], "Onion", true },
+        { "BurgerPlate", [0, 1, 3], "Pepper", false },
+        { "BurgerPlate", [0, 1, 4], "Tomateo", true },
+        { "BurgerPlate", [0, 1, 2, 6], "Pepper", false },
+        { "BurgerPlate", [0, 1], "Salad", false },
         // Donut: a donut takes one glaze, a waffle one fruit.
-        { KitchenTruck.Donut, [], "Donut", true },
-        { KitchenTruck.Donut, [], "Waffe", true },
-        { KitchenTruck.Donut, [0], "Waffe", false },
-        { KitchenTruck.Donut, [0], "Chocolate", true },
-        { KitchenTruck.Donut, [0], "Bananas", false },
-        { KitchenTruck.Donut, [0, 2], "Roz", false },
-        { KitchenTruck.Donut, [1], "Strawberries", true },
-        { KitchenTruck.Donut, [1], "Roz", false },
-        { KitchenTruck.Donut, [1, 4], "Strawberries", false },
+        { "DonutPlate", [], "Donut", true },
+        { "DonutPlate", [], "Waffe", true },
+        { "DonutPlate", [0], "Waffe", false },
+        { "DonutPlate", [0], "Chocolate", true },
+        { "DonutPlate", [0], "Bananas", false },
+        { "DonutPlate", [0, 2], "Roz", false },
+        { "DonutPlate", [1], "Strawberries", true },
+        { "DonutPlate", [1], "Roz", false },
+        { "DonutPlate", [1, 4], "Strawberries", false },
         // Pasta plate: pasta, then one sauce.
-        { KitchenTruck.Pizza, [], "Pasta", true },
-        { KitchenTruck.Pizza, [], "Pesto", false },
-        { KitchenTruck.Pizza, [0], "Pesto", true },
-        { KitchenTruck.Pizza, [0, 2], "Pesto", false },
-        // Any other restaurant.
-        { KitchenTruck.None, [], "Bread", false },
+        { "PastaPlate", [], "Pasta", true },
+        { "PastaPlate", [], "Pesto", false },
+        { "PastaPlate", [0], "Pesto", true },
+        { "PastaPlate", [0, 2], "Pesto", false },
+        // A plate of no kind.
+        { "", [], "Bread", false },
     };
 
     [Theory]
     [MemberData(nameof(Acceptance))]
-    public void Acceptance_rules_of_each_truck(KitchenTruck truck, int[] layers, string ingredient, bool accepted)
+    public void Acceptance_rules_of_each_truck(string kind, int[] layers, string ingredient, bool accepted)
     {
-        using var k = new KitchenFixture(truck);
-        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry).Station;
+        using var k = new KitchenFixture();
+        var plateKind = TruckCatalog.Shipped.Trucks.Select(t => t.FindPlate(kind)).FirstOrDefault(p => p != null);
+        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, plateKind).Station;
         plate.ActivatePlate(k.Restaurant);
         foreach (var layer in layers) plate.ActivatePremadeIngredients(layer);
         Assert.Equal(accepted, plate.CanAddIngredients(ingredient));
@@ -72,7 +77,7 @@ public sealed class PlateTests
     public void A_layer_being_laid_down_blocks_its_box_and_the_plate_until_it_lands()
     {
         using var k = new KitchenFixture();
-        var built = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry);
+        var built = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind);
         var salad = KitchenPrefabs.CreateIngredientBox(k.World, null, "Salad", "Hotdog/BoxSalad", new Vector2(230, 955), k.Registry);
         var plate = built.Station;
         plate.ActivatePlate(k.Restaurant);
@@ -99,7 +104,7 @@ public sealed class PlateTests
     public void Configuration_keeps_the_order_of_taps()
     {
         using var k = new KitchenFixture();
-        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry).Station;
+        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind).Station;
         plate.ActivatePlate(k.Restaurant);
         plate.StartPlateAnimation(0);
         k.StepSeconds(0.3f);
@@ -113,7 +118,7 @@ public sealed class PlateTests
     public void During_the_first_play_tutorial_bread_and_the_plate_stay_closed()
     {
         using var k = new KitchenFixture(tutorialDone: false);
-        var built = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry);
+        var built = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind);
         var bread = KitchenPrefabs.CreateIngredientBox(k.World, null, "Bread", "Hotdog/BoxBread", new Vector2(25, 615), k.Registry);
         built.Station.ActivatePlate(k.Restaurant);
         built.Station.StartPlateAnimation(0);
@@ -127,7 +132,7 @@ public sealed class PlateTests
     public void Premade_is_a_hot_dog_in_bread_and_release_empties_it()
     {
         using var k = new KitchenFixture();
-        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry).Station;
+        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind).Station;
         plate.ActivatePlate(k.Restaurant);
         plate.Premade();
         Assert.Equal([0, 1], plate.plateConfiguration);

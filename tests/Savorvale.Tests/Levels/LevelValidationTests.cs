@@ -2,6 +2,7 @@ using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Resources;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 using Savorvale.LevelGen;
 
@@ -12,10 +13,12 @@ public class LevelValidationTests
     // Level 6 of the hot-dog truck: onion is unlocked, fries and corn are not.
     private const int Index = 5;
 
+    private static PlateDefinition Plate(string kind) => TruckCatalog.Shipped.Trucks.Select(t => t.FindPlate(kind)).First(p => p != null)!;
+
     private static Food Hotdog(params int[] layers) => new()
     {
         foodName = "Hotdog",
-        ingredients = layers.Select(n => new Ingredients(PlateRules.Layers(PlateKind.HotDogPlate)[n].Name, n)).ToList(),
+        ingredients = layers.Select(n => new Ingredients(Plate("HotDogPlate").layers[n].name, n)).ToList(),
     };
 
     private static Level ValidLevel() => new()
@@ -35,7 +38,7 @@ public class LevelValidationTests
         { "no orders", l => l.orders.Clear(), "Level 6 (index 5): has no orders" },
         { "no main goal", l => l.levelPrincipalRestrictions.Clear(), "Level 6 (index 5): has no main goal" },
         { "order without food", l => l.orders[1].foods.Clear(), "order 1 \"Order 2\": has no foods" },
-        { "food of another truck", l => l.orders[1].foods[0].foodName = "Burger", "order 1 \"Order 2\", food 0 \"Burger\": the HotDog truck has no food \"Burger\"" },
+        { "food of another truck", l => l.orders[1].foods[0].foodName = "Burger", "order 1 \"Order 2\", food 0 \"Burger\": the Hotdog truck has no food \"Burger\"" },
         { "two toppings", l => l.orders[0].foods[0] = Hotdog(0, 1, 3, 5), "order 0 \"Order 1\", food 0 \"Hotdog\": the HotDogPlate cannot build ingredients [0, 1, 3, 5]" },
         { "topping before sausage", l => l.orders[0].foods[0] = Hotdog(0, 3, 1), "cannot build ingredients [0, 3, 1]" },
         { "bread only", l => l.orders[0].foods[0] = Hotdog(0), "ingredients [0] are not a whole Hotdog" },
@@ -95,34 +98,34 @@ public class LevelValidationTests
         using var dir = new TempResources();
         dir.Write("Levels/HotDogLevel/RewardPerClient.json", text);
         var log = new EngineLog(console: false);
-        Assert.Null(new LevelLoader(new ResourceLoader(dir.Root, log), log).LoadRewardPerClient(TruckKind.HotDog));
+        Assert.Null(new LevelLoader(new ResourceLoader(dir.Root, log), log).LoadRewardPerClient(TruckCatalog.Shipped.Get("Hotdog")));
         Assert.Contains(log.Recent, line => line.Contains(message, StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(PlateKind.HotDogPlate, new[] { 0, 1, 3 }, true)]
-    [InlineData(PlateKind.HotDogPlate, new[] { 0, 2 }, false)]
-    [InlineData(PlateKind.HotDogPlate, new[] { 0, 1, 2, 6 }, false)]
-    [InlineData(PlateKind.BurgerPlate, new[] { 0, 1, 2, 6 }, true)]
-    [InlineData(PlateKind.BurgerPlate, new[] { 0, 1, 2, 5 }, false)]
-    [InlineData(PlateKind.BurgerPlate, new[] { 0, 1, 2, 7 }, false)]
-    [InlineData(PlateKind.BurgerPlate, new[] { 0, 1, 3, 5 }, true)]
-    [InlineData(PlateKind.BurgerPlate, new[] { 0, 1, 3, 6 }, false)]
-    [InlineData(PlateKind.BurgerPlate, new[] { 0, 1, 4, 7 }, true)]
-    [InlineData(PlateKind.DonutPlate, new[] { 0, 2 }, true)]
-    [InlineData(PlateKind.DonutPlate, new[] { 0, 4 }, false)]
-    [InlineData(PlateKind.DonutPlate, new[] { 1, 2 }, false)]
-    [InlineData(PlateKind.DonutPlate, new[] { 1, 5, 4 }, false)]
-    [InlineData(PlateKind.PastaPlate, new[] { 0, 1 }, true)]
-    [InlineData(PlateKind.PastaPlate, new[] { 2 }, false)]
-    [InlineData(PlateKind.PastaPlate, new[] { 0, 2, 3 }, false)]
-    [InlineData(PlateKind.PizzaHolder, new[] { 0, 1, 2 }, true)]
-    [InlineData(PlateKind.PizzaHolder, new[] { 0, 3, 4 }, true)]
-    [InlineData(PlateKind.PizzaHolder, new[] { 0, 1, 4 }, false)]
-    [InlineData(PlateKind.PizzaHolder, new[] { 0, 3, 2 }, false)]
-    public void Plate_rules_build_each_dish_only_one_way(PlateKind plate, int[] layers, bool buildable)
+    [InlineData("HotDogPlate", new[] { 0, 1, 3 }, true)]
+    [InlineData("HotDogPlate", new[] { 0, 2 }, false)]
+    [InlineData("HotDogPlate", new[] { 0, 1, 2, 6 }, false)]
+    [InlineData("BurgerPlate", new[] { 0, 1, 2, 6 }, true)]
+    [InlineData("BurgerPlate", new[] { 0, 1, 2, 5 }, false)]
+    [InlineData("BurgerPlate", new[] { 0, 1, 2, 7 }, false)]
+    [InlineData("BurgerPlate", new[] { 0, 1, 3, 5 }, true)]
+    [InlineData("BurgerPlate", new[] { 0, 1, 3, 6 }, false)]
+    [InlineData("BurgerPlate", new[] { 0, 1, 4, 7 }, true)]
+    [InlineData("DonutPlate", new[] { 0, 2 }, true)]
+    [InlineData("DonutPlate", new[] { 0, 4 }, false)]
+    [InlineData("DonutPlate", new[] { 1, 2 }, false)]
+    [InlineData("DonutPlate", new[] { 1, 5, 4 }, false)]
+    [InlineData("PastaPlate", new[] { 0, 1 }, true)]
+    [InlineData("PastaPlate", new[] { 2 }, false)]
+    [InlineData("PastaPlate", new[] { 0, 2, 3 }, false)]
+    [InlineData("PizzaHolder", new[] { 0, 1, 2 }, true)]
+    [InlineData("PizzaHolder", new[] { 0, 3, 4 }, true)]
+    [InlineData("PizzaHolder", new[] { 0, 1, 4 }, false)]
+    [InlineData("PizzaHolder", new[] { 0, 3, 2 }, false)]
+    public void Plate_rules_build_each_dish_only_one_way(string plate, int[] layers, bool buildable)
     {
-        Assert.Equal(buildable, PlateRules.CanBuild(plate, layers));
+        Assert.Equal(buildable, PlateRule.CanBuild(Plate(plate), layers));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Text;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Resources;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 using Savorvale.LevelGen;
 
@@ -23,14 +24,14 @@ public class ShippedLevelsTests
     {
         var log = new EngineLog(console: false);
         var loader = new LevelLoader(new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log), log);
-        var refused = Enumerable.Range(0, TruckRecipes.ShippedLevelCount).Where(i => loader.Load(i) == null).ToList();
+        var refused = Enumerable.Range(0, TruckCatalog.Shipped.LevelCount).Where(i => loader.Load(i) == null).ToList();
 
         Assert.True(refused.Count == 0, $"refused: {string.Join(", ", refused)}\n{string.Join("\n", log.Recent)}");
-        Assert.Equal(155, TruckRecipes.ShippedLevelCount);
-        foreach (var truck in TruckRecipes.All)
+        Assert.Equal(155, TruckCatalog.Shipped.LevelCount);
+        foreach (var truck in TruckCatalog.Shipped.Trucks)
         {
-            Assert.Equal(truck.LevelCount, loader.LoadTruck(truck.Truck).Count(l => l != null));
-            Assert.NotNull(loader.LoadRewardPerClient(truck.Truck));
+            Assert.Equal(truck.levelCount, loader.LoadTruck(truck).Count(l => l != null));
+            Assert.NotNull(loader.LoadRewardPerClient(truck));
         }
     }
 
@@ -73,11 +74,11 @@ public class ShippedLevelsTests
     [Fact]
     public void Every_shipped_target_is_within_what_a_steady_player_reaches()
     {
-        for (var index = 0; index < TruckRecipes.ShippedLevelCount; index++)
+        for (var index = 0; index < TruckCatalog.Shipped.LevelCount; index++)
         {
             var (level, reward) = LevelGenerator.BuildLevel(index);
-            var truck = TruckRecipes.For(TruckRecipes.TruckOf(index));
-            var progress = (index - truck.Offset) / (double)(truck.LevelCount - 1);
+            var truck = TruckCatalog.Shipped.ForLevel(index);
+            var progress = (index - truck.firstLevel) / (double)(truck.levelCount - 1);
             var goal = level.levelPrincipalRestrictions[0];
             var reach = PaceModel.Estimate(level, index, LevelGenerator.FirstOrder(index), reward, LevelGenerator.Pace(progress)).For(goal.restrictionType);
             Assert.True(goal.targetValue <= reach * 0.85, $"level index {index}: target {goal.targetValue} against {reach} reachable");

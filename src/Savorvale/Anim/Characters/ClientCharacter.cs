@@ -38,6 +38,8 @@ public abstract class ClientCharacter : UsableFunction
     public ColorSkinEnum ColorSkin;
     public EyesColorEnum EyesColor;
     public EyesRegionEnum EyesRegion;
+    /// <summary>The man's mouth colour (an entry of the looks' mouth colours); -1 for the woman.</summary>
+    public int mouthColorId = -1;
     /// <summary>Parts tinted with the skin colour.</summary>
     public List<string> categories = new();
     /// <summary>The parts whose pose <see cref="SavePosition"/> keeps.</summary>
@@ -158,6 +160,21 @@ public abstract class ClientCharacter : UsableFunction
         if (Look != null) Look = Look with { Skin = skin };
         var tint = TintOf(looks?.SkinTint(skin));
         foreach (var name in categories) Tint(name, tint);
+        if (IsMan) SetMouthColor(skin);
+    }
+
+    /// <summary>The man's mouth colour follows his skin: entry 0 for dark, entry 1 for light, a random one for mid.</summary>
+    private void SetMouthColor(ColorSkinEnum skin)
+    {
+        var colors = looks?.mouthColors;
+        if (colors == null || colors.Count == 0) return;
+        mouthColorId = skin switch
+        {
+            ColorSkinEnum.Dark => 0,
+            ColorSkinEnum.Light => Math.Min(1, colors.Count - 1),
+            _ => Host.Random.Range(0, colors.Count),
+        };
+        Tint(CharacterParts.Mouth, TintOf(colors[mouthColorId].color));
     }
 
     public void SetEyesColor(EyesColorEnum eyes)

@@ -21,6 +21,8 @@ public sealed class ClientLooks
     public List<string> hatColors = new();
     public List<string> eyeshadowColors = new();
     public List<LipstickColor> lipstickColors = new();
+    /// <summary>The man's mouth tints: entry 0 goes with dark skin, entry 1 with light skin, any one with mid skin.</summary>
+    public List<LipstickColor> mouthColors = new();
     public CharacterLookRules man = new();
     public CharacterLookRules woman = new();
 

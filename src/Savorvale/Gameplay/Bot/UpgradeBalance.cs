@@ -1,5 +1,6 @@
 using System.Globalization;
 using Savorvale.Data;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.UI.Upgrades;
 
 namespace Savorvale.Gameplay.Bot;
@@ -16,6 +17,13 @@ public static class UpgradeBalance
 {
     public const float BaseShareOfKitchen = 0.75f;
     public const float SecondsPerClient = 10f;
+
+    /// <summary>The first level index of each truck, in truck order.</summary>
+    public static readonly int[] FirstLevels = { 0, 20, 55, 105 };
+
+    /// <summary>The coins a truck's level files pay before tips and combos.</summary>
+    public static float BaseEarnings(Validation.LevelLoader loader, TruckDefinition truck) =>
+        BaseEarnings(loader.LoadTruck(truck), loader.LoadRewardPerClient(truck) ?? Array.Empty<int>());
 
     /// <summary>The coins a truck's levels pay before tips and combos.</summary>
     public static float BaseEarnings(IReadOnlyList<Level?> levels, int[] rewardPerClient)
@@ -64,8 +72,7 @@ public static class UpgradeBalance
             var index = Array.IndexOf(UpgradeManager.RestaurantNames, truck.restaurantName);
             var mine = runs.Where(r => UpgradeManager.TruckIndex(r.LevelNumber - 1) == index).ToList();
             var (kitchen, steps) = Costs(truck);
-            var kind = (Validation.TruckKind)index;
-            var basePay = BaseEarnings(levels.LoadTruck(kind), levels.LoadRewardPerClient(kind) ?? Array.Empty<int>());
+            var basePay = index < 0 ? 0 : BaseEarnings(levels, TruckCatalog.Shipped.ForLevel(FirstLevels[index]));
             var earned = Earned(mine);
             var spent = 0f;
             var boughtOut = "";

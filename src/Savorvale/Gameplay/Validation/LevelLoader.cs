@@ -1,6 +1,7 @@
 using System.Globalization;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Resources;
+using Savorvale.Gameplay.Trucks;
 
 namespace Savorvale.Gameplay.Validation;
 
@@ -21,11 +22,11 @@ public sealed class LevelLoader
 
     /// <summary>Resource path of a level: the truck's folder and the 1-based level number ("Levels/BurgerLevel/Level_21").</summary>
     public static string LevelPath(int levelIndex) =>
-        "Levels/" + TruckRecipes.For(TruckRecipes.TruckOf(levelIndex)).Folder + "/Level_"
+        "Levels/" + TruckCatalog.Shipped.ForLevel(levelIndex).levelFolder + "/Level_"
         + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Resource path of a truck's coins-per-client list, one entry per truck level.</summary>
-    public static string RewardPerClientPath(TruckKind truck) => $"Levels/{TruckRecipes.For(truck).Folder}/RewardPerClient";
+    public static string RewardPerClientPath(TruckDefinition truck) => $"Levels/{truck.levelFolder}/RewardPerClient";
 
     /// <summary>The level with this global index, or null when it is missing or refused.</summary>
     public Level? Load(int levelIndex)
@@ -55,24 +56,23 @@ public sealed class LevelLoader
     }
 
     /// <summary>A truck's levels in order (element i is global index offset + i); refused levels are null.</summary>
-    public IReadOnlyList<Level?> LoadTruck(TruckKind truck)
+    public IReadOnlyList<Level?> LoadTruck(TruckDefinition truck)
     {
-        var recipes = TruckRecipes.For(truck);
-        var levels = new Level?[recipes.LevelCount];
-        for (var i = 0; i < levels.Length; i++) levels[i] = Load(recipes.Offset + i);
+        var levels = new Level?[truck.levelCount];
+        for (var i = 0; i < levels.Length; i++) levels[i] = Load(truck.firstLevel + i);
         return levels;
     }
 
     /// <summary>A truck's coins per served client, indexed by truck-local level; null when missing or malformed.</summary>
-    public int[]? LoadRewardPerClient(TruckKind truck)
+    public int[]? LoadRewardPerClient(TruckDefinition truck)
     {
         var path = RewardPerClientPath(truck);
         var rewards = _resources.Load<int[]>(path);
         if (rewards == null) return null;
-        var expected = TruckRecipes.For(truck).LevelCount;
+        var expected = truck.levelCount;
         if (rewards.Length != expected)
         {
-            _log.Error($"'{path}' has {rewards.Length} entries, the {truck} truck has {expected} levels; refused");
+            _log.Error($"'{path}' has {rewards.Length} entries, the {truck.name} truck has {expected} levels; refused");
             return null;
         }
         var bad = Array.FindIndex(rewards, r => r <= 0);

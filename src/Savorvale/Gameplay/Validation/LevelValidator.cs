@@ -1,9 +1,10 @@
 using Savorvale.Foods;
+using Savorvale.Gameplay.Trucks;
 
 namespace Savorvale.Gameplay.Validation;
 
 /// <summary>
-/// Checks a level definition against its truck's recipes before it is played. Every problem found is one
+/// Checks a level definition against its truck's definition before it is played. Every problem found is one
 /// line naming the level, the order and the food; a level with any problem is an authoring error.
 /// </summary>
 public static class LevelValidator
@@ -17,7 +18,7 @@ public static class LevelValidator
             errors.Add($"{where}: the file holds no level");
             return errors;
         }
-        var truck = TruckRecipes.For(TruckRecipes.TruckOf(levelIndex));
+        var truck = TruckCatalog.Shipped.ForLevel(levelIndex);
 
         if (level.levelNumber != levelIndex + 1)
             errors.Add($"{where}: levelNumber is {level.levelNumber}, expected {levelIndex + 1}");
@@ -67,7 +68,7 @@ public static class LevelValidator
             errors.Add($"{where}: secondary restriction type {secondary.restrictionType} is not a secondary restriction");
     }
 
-    private static void CheckOrder(Orders? order, int orderIndex, int levelIndex, TruckRecipes truck, string where, List<string> errors)
+    private static void CheckOrder(Orders? order, int orderIndex, int levelIndex, TruckDefinition truck, string where, List<string> errors)
     {
         var orderWhere = $"{where}, order {orderIndex}";
         if (order == null)
@@ -93,27 +94,26 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckFood(Food food, string where, int levelIndex, TruckRecipes truck, List<string> errors)
+    private static void CheckFood(Food food, string where, int levelIndex, TruckDefinition truck, List<string> errors)
     {
         var recipe = truck.FindFood(food.foodName);
         if (recipe == null)
         {
-            errors.Add($"{where}: the {truck.Truck} truck has no food \"{food.foodName}\"");
+            errors.Add($"{where}: the {truck.name} truck has no food \"{food.foodName}\"");
             return;
         }
-        if (recipe.UnlockLevel > levelIndex)
-            errors.Add($"{where}: not unlocked until level {recipe.UnlockLevel + 1}");
+        if (recipe.unlockLevel > levelIndex)
+            errors.Add($"{where}: not unlocked until level {recipe.unlockLevel + 1}");
 
         var ingredients = food.ingredients ?? new List<Ingredients>();
-        if (recipe.Plate is not { } plate)
+        if (truck.PlateOf(recipe) is not { } plate)
         {
             if (ingredients.Count > 0)
                 errors.Add($"{where}: needs no assembly but lists {ingredients.Count} ingredients");
             return;
         }
 
-        var layers = PlateRules.Layers(plate);
-        var numbers = new List<int>();
+                var numbers = new List<int>();
         var known = true;
         foreach (var ingredient in ingredients)
         {
@@ -124,25 +124,25 @@ public static class LevelValidator
                 continue;
             }
             var n = ingredient.ingredientNumber;
-            var layer = n >= 0 && n < layers.Count ? layers[n] : null;
+            var layer = plate.Layer(n);
             if (layer == null)
             {
-                errors.Add($"{where}: ingredient {n} \"{ingredient.ingredientName}\" is not a layer of the {plate}");
+                errors.Add($"{where}: ingredient {n} \"{ingredient.ingredientName}\" is not a layer of the {plate.kind}");
                 known = false;
                 continue;
             }
-            if (layer.Name != ingredient.ingredientName)
-                errors.Add($"{where}: ingredient {n} is named \"{ingredient.ingredientName}\", the {plate} calls it \"{layer.Name}\"");
-            if (layer.UnlockLevel > levelIndex)
-                errors.Add($"{where}: ingredient {n} \"{layer.Name}\" is not unlocked until level {layer.UnlockLevel + 1}");
+            if (layer.name != ingredient.ingredientName)
+                errors.Add($"{where}: ingredient {n} is named \"{ingredient.ingredientName}\", the {plate.kind} calls it \"{layer.name}\"");
+            if (layer.unlockLevel > levelIndex)
+                errors.Add($"{where}: ingredient {n} \"{layer.name}\" is not unlocked until level {layer.unlockLevel + 1}");
             numbers.Add(n);
         }
         if (!known) return;
 
         var list = string.Join(", ", numbers);
-        if (!PlateRules.CanBuild(plate, numbers))
-            errors.Add($"{where}: the {plate} cannot build ingredients [{list}]");
-        else if (numbers.Count < recipe.BaseLayers.Count || !numbers.Take(recipe.BaseLayers.Count).SequenceEqual(recipe.BaseLayers))
-            errors.Add($"{where}: ingredients [{list}] are not a whole {recipe.Key}, which starts with [{string.Join(", ", recipe.BaseLayers)}]");
+        if (!PlateRule.CanBuild(plate, numbers))
+            errors.Add($"{where}: the {plate.kind} cannot build ingredients [{list}]");
+        else if (numbers.Count < recipe.baseLayers.Length || !numbers.Take(recipe.baseLayers.Length).SequenceEqual(recipe.baseLayers))
+            errors.Add($"{where}: ingredients [{list}] are not a whole {recipe.key}, which starts with [{string.Join(", ", recipe.baseLayers)}]");
     }
 }

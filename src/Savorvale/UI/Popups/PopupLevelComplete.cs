@@ -5,7 +5,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
-using Savorvale.Gameplay.Validation;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Loading;
 using Savorvale.Report;
 
@@ -130,13 +130,7 @@ public sealed class PopupLevelComplete : UsableFunction
     }
 
     /// <summary>The truck scene that plays a level index.</summary>
-    public static string TruckSceneOf(int levelIndex) => TruckRecipes.TruckOf(levelIndex) switch
-    {
-        TruckKind.Pizza => "PizzaTruckScene",
-        TruckKind.Donut => "DonutTruckScene",
-        TruckKind.Burger => "BurgerTruckScene",
-        _ => "HotdogTruckScene",
-    };
+    public static string TruckSceneOf(int levelIndex) => TruckCatalog.Shipped.ForLevel(levelIndex).scene;
 
     private static int LevelIndex => GameData.GetInstance()?.GetGameDataHelper().level ?? 0;
 

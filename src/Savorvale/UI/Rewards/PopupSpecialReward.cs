@@ -36,7 +36,12 @@ public sealed class PopupSpecialReward : Component
 
     public bool IsOpen => view is { ActiveSelf: true };
 
-    protected override void Start() => StartWindow(false);
+    private bool _windowKnown;
+
+    protected override void Start()
+    {
+        if (!_windowKnown) StartWindow(false);
+    }
 
     public void ShowPopup()
     {
@@ -51,6 +56,7 @@ public sealed class PopupSpecialReward : Component
     {
         var store = GameData.GetInstance();
         if (store == null) return;
+        _windowKnown = true;
         var now = store.UtcNow();
         var saved = store.GetSpecialRewardData();
         if (force || !GameData.TryReadTickText(saved.lastDate, out var end) || end <= now)

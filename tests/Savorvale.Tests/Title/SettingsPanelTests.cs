@@ -1,0 +1,169 @@
+using Savorvale.Anim;
+using Savorvale.Data;
+using Savorvale.Engine.Storage;
+using Savorvale.External;
+using Savorvale.Tests.Data;
+using Savorvale.UI;
+
+namespace Savorvale.Tests.Title;
+
+[Collection(StoreCollection.Name)]
+public sealed class SettingsPanelTests
+{
+    private static MemorySettingsStore Returning()
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt("Policy", 1);
+        settings.SetInt("SelectedLanguage", 1);
+        return settings;
+    }
+
+    private static TitleHost OpenSettings(MemorySettingsStore? settings = null, Engine.Platform.IPlatform? platform = null, string? userId = null)
+    {
+        var t = new TitleHost(settings ?? Returning(), platform: platform,
+            beforeStart: userId == null ? null : TitleHost.WithAccount(a => a.userID = userId));
+        t.Ui.OnSettingsButtonClicked();
+        t.Host.RunFrames(40);
+        return t;
+    }
+
+    [Fact]
+    public void Music_off_saves_silences_the_music_and_stays_off_after_a_restart()
+    {
+        var settings = Returning();
+        using (var t = OpenSettings(settings))
+        {
+            Assert.True(GameData.GetInstance()!.gameDataHelper.backdroundMusic);
+            t.Tap("SettingsBackgroundSoundSwitch");
+            t.Host.RunFrames(60);
+            Assert.False(GameData.GetInstance()!.gameDataHelper.backdroundMusic);
+            Assert.True(t.Host.Audio.Mixer.GetFloat(GameData.MusicParameter, out var db));
+            Assert.Equal(GameData.OffDb, db, 1);
+            Assert.Contains("\"backdroundMusic\":false", settings.GetString(GameDataVault.Key));
+        }
+        using var again = OpenSettings(settings);
+        Assert.False(GameData.GetInstance()!.gameDataHelper.backdroundMusic);
+        var knob = again.Host.World.Find("SettingsBackgroundSoundSwitchKnob")!;
+        Assert.False(knob.GetComponent<Engine.Animation.Animator>()!.GetBool(ButtonsAnim.IsOnBool));
+        again.Host.RunFrames(60);
+        Assert.True(again.Host.Audio.Mixer.GetFloat(GameData.MusicParameter, out var db2));
+        Assert.Equal(GameData.OffDb, db2, 1);
+    }
+
+    [Theory]
+    [InlineData("SettingsSFXSoundSwitch", nameof(GameDataHelper.sound))]
+    [InlineData("SettingsVibrationSwitch", nameof(GameDataHelper.vibration))]
+    [InlineData("SettingsNotificationsSwitch", nameof(GameDataHelper.notification))]
+    public void Each_switch_flips_its_own_flag(string switchName, string field)
+    {
+        using var t = OpenSettings();
+        var record = GameData.GetInstance()!.gameDataHelper;
+        var flag = typeof(GameDataHelper).GetField(field)!;
+        var before = (bool)flag.GetValue(record)!;
+        var music = record.backdroundMusic;
+        t.Tap(switchName);
+        t.Host.RunFrames(30);
+        Assert.Equal(!before, (bool)flag.GetValue(record)!);
+        Assert.Equal(music, record.backdroundMusic);
+    }
+
+    [Fact]
+    public void A_language_the_game_lacks_highlights_english_and_a_second_press_while_the_highlight_moves_is_ignored()
+    {
+        using var t = OpenSettings();
+        var panel = t.SettingsPanel;
+        t.Host.Localization.SetLanguage("pt");
+        panel.ShowSavedLanguageOption();
+        Assert.Equal(0, panel.ConvertLanguageCodeToInt());
+        Assert.Equal(panel.languagesButtons[0].Transform.LocalPosition, panel.languageSelectionBorder!.Transform.LocalPosition);
+
+        panel.SelectLanguage(8);
+        Assert.Equal("hi", t.Host.Localization.CurrentLanguageCode);
+        Assert.True(panel.IsMoving);
+        Assert.All(panel.languagesButtons, b => Assert.False(b.Interactable));
+        panel.SelectLanguage(6);
+        Assert.Equal("hi", t.Host.Localization.CurrentLanguageCode);
+        t.Host.RunFrames(60);
+        Assert.False(panel.IsMoving);
+        Assert.Equal(Languages.Japoneza, panel.savedLanguageOption); // the stored option is the button index
+        Assert.All(panel.languagesButtons, b => Assert.True(b.Interactable));
+        Assert.Equal(panel.languagesButtons[8].Transform.LocalPosition, panel.languageSelectionBorder.Transform.LocalPosition);
+        Assert.Equal(panel.languageButtonSelected, panel.languagesButtonsTexts[8].Color);
+        Assert.Equal(1f, panel.languageSelectionBorder.Alpha, 2);
+    }
+
+    [Fact]
+    public void The_player_id_shows_only_for_a_signed_in_player_and_copies_to_the_clipboard()
+    {
+        using (var none = OpenSettings())
+            Assert.False(none.SettingsPanel.containerPlayerID!.ActiveSelf);
+        var platform = new BrokenPlatform();
+        using var t = OpenSettings(platform: platform, userId: "player-42");
+        var panel = t.SettingsPanel;
+        Assert.True(panel.containerPlayerID!.ActiveSelf);
+        Assert.Equal("player-42", panel.playerIDText!.Value);
+        panel.CopyToClipboard();
+        Assert.Equal("player-42", platform.Clipboard);
+        var message = t.Host.World.FindComponent<PopupShowMessage>(includeInactive: true)!;
+        Assert.Equal(SettingsUI.CopiedTerm, message.bodyPopupText!.Term);
+
+        platform.ClipboardWorks = false;
+        panel.CopyToClipboard();
+        Assert.Equal(SettingsUI.NoClipboardTerm, message.bodyPopupText.Term);
+    }
+
+    [Fact]
+    public void Quit_asks_the_host_to_stop()
+    {
+        using var t = OpenSettings();
+        t.Tap("SettingsQuit");
+        t.Host.RunFrames(2);
+        Assert.True(t.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Rate_remembers_once_and_the_buttons_open_the_https_pages_of_the_data_file()
+    {
+        var platform = new BrokenPlatform();
+        using var t = OpenSettings(platform: platform);
+        var links = t.Host.Resources.Load<LinkSettings>(LinkSettings.ResourcePath)!;
+        t.SettingsPanel.GetComponent<Rate>()!.OnRateButtonClicked();
+        Assert.True(GameData.GetInstance()!.gameDataHelper.rate);
+        Assert.Contains("\"rate\":true", t.Settings.GetString(GameDataVault.Key));
+        var external = t.SettingsPanel.GetComponent<ExternalLinks>()!;
+        foreach (var app in Enum.GetValues<App>()) external.OnButtonClicked((int)app);
+        external.OnPrivacyButtonClicked();
+        Assert.Equal(new[] { links.storePage, links.DISCROD_APP_WEB, links.FACEBOOK_APP_WEB, links.INSTAGRAM_APP_WEB, links.privacyPolicy }, platform.Opened);
+        Assert.All(platform.Opened, u => Assert.True(ExternalLinks.IsOpenable(u)));
+    }
+
+    [Theory]
+    [InlineData("https://savorvale.example.com/news", true)]
+    [InlineData("http://savorvale.example.com/news", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://user:pw@example.com/", false)]
+    [InlineData("https://example.com/\nrm -rf", false)]
+    [InlineData("--help", false)]
+    [InlineData("", false)]
+    public void Only_https_addresses_are_opened(string url, bool opened)
+    {
+        var platform = new BrokenPlatform();
+        using var t = new TitleHost(Returning(), platform: platform);
+        var told = new List<string>();
+        Assert.Equal(opened, ExternalLinks.Open(t.Host, url, (_, body) => told.Add(body)));
+        Assert.Equal(opened ? 1 : 0, platform.Opened.Count);
+        Assert.Empty(told);
+        if (!opened) Assert.Contains(t.Log.Recent, l => l.Contains("refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_browser_tells_the_player_instead_of_failing()
+    {
+        var platform = new BrokenPlatform { BrowserWorks = false };
+        using var t = OpenSettings(platform: platform);
+        t.SettingsPanel.GetComponent<ExternalLinks>()!.OnButtonClicked((int)App.DISCORD);
+        var message = t.Host.World.FindComponent<PopupShowMessage>(includeInactive: true)!;
+        Assert.Equal(ExternalLinks.BrowserFailedTerm, message.bodyPopupText!.Term);
+    }
+}

@@ -69,11 +69,11 @@ public sealed partial class GameData
 
     public void MarkSpecialReward(SpecialRewardHelper reward, bool increaseCurrentReward)
     {
-        gameDataHelper.coins += reward.coinsRewrad;
-        gameDataHelper.gems += reward.gemsReward;
+        gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, reward.coinsRewrad);
+        gameDataHelper.gems = Saturating.Add(gameDataHelper.gems, reward.gemsReward);
         AddBooster("No Burn Food", reward.dontBurnBooster);
         AddBooster("+30 Sec", reward.waitingTime);
-        if (increaseCurrentReward) gameDataHelper.specialRewardData.currentReward++;
+        if (increaseCurrentReward) gameDataHelper.specialRewardData.currentReward = Saturating.Add(gameDataHelper.specialRewardData.currentReward, 1);
         Save();
     }
 
@@ -87,15 +87,15 @@ public sealed partial class GameData
         switch (rewardType)
         {
             case DailyReward.GEMS:
-                gameDataHelper.gems += quantity;
+                gameDataHelper.gems = Saturating.Add(gameDataHelper.gems, quantity);
                 BalancesChanged?.Invoke();
                 break;
             case DailyReward.STARS:
-                gameDataHelper.stars += quantity;
+                gameDataHelper.stars = Saturating.Add(gameDataHelper.stars, quantity);
                 BalancesChanged?.Invoke();
                 break;
             case DailyReward.COINS:
-                gameDataHelper.coins += quantity;
+                gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, quantity);
                 BalancesChanged?.Invoke();
                 break;
             case DailyReward.ENERGY:
@@ -116,7 +116,7 @@ public sealed partial class GameData
         var now = LocalNow();
         if (InfiniteEnergyEnd(holder) > now)
         {
-            holder.infiniteEnergyMinutes += minutes;
+            holder.infiniteEnergyMinutes = Saturating.Add(holder.infiniteEnergyMinutes, minutes);
         }
         else
         {
@@ -128,7 +128,7 @@ public sealed partial class GameData
     private void AddBooster(string boosterName, int quantity)
     {
         var booster = GetBooster(boosterName);
-        if (booster != null) booster.quantity += quantity;
+        if (booster != null) booster.quantity = Saturating.Add(booster.quantity, quantity);
         else Host.Log.Error($"no booster named '{boosterName}' in the player data");
     }
 
@@ -153,14 +153,14 @@ public sealed partial class GameData
 
     public void MarkClaimDailyQuest(int index)
     {
-        gameDataHelper.gems += 2;
+        gameDataHelper.gems = Saturating.Add(gameDataHelper.gems, 2);
         gameDataHelper.dailyQuestDatas[index].isClaim = true;
         Save();
     }
 
     public void MarkAchivmentsClaim(int index)
     {
-        gameDataHelper.gems += 1;
+        gameDataHelper.gems = Saturating.Add(gameDataHelper.gems, 1);
         gameDataHelper.achivmentsDatas[index].isComplete = true;
         if (ClaimedAchivments != null) ClaimedAchivments(index);
         else AdvanceAchivment(index, Host.Resources.Load<Tasks.Tasks>(AchivmentsPath));

@@ -109,12 +109,19 @@ public static class HubScaffoldSceneBuilder
         return news;
     }
 
-    /// <summary>The map's settings button and panel (languages, switches, links, quit; no account entries).</summary>
+    /// <summary>
+    /// The map's settings button and panel (languages, switches, links, quit; no account entries). The panel is
+    /// built on the first press, so entering the map does not pay for it.
+    /// </summary>
     public static void MapSettings(World world, Transform root)
     {
         var shared = SharedPopupsPrefabs.Build(world);
         var button = PopupWidgets.Button(world, "MapSettingsButton", root, new Vector2(860, 330), new Vector2(120, 120), "Settings/ButtonSettings", null, null);
-        var settings = SettingsPrefabs.Build(world, root, (title, body) => shared.Message.ShowPopup(0f, title, body));
-        button.OnClick += () => PopupTransition.SetShown(settings.Settings.GameObject, true);
+        SettingsUI? settings = null;
+        button.OnClick += () =>
+        {
+            settings ??= SettingsPrefabs.Build(world, root, (title, body) => shared.Message.ShowPopup(0f, title, body)).Settings;
+            PopupTransition.SetShown(settings.GameObject, true);
+        };
     }
 }

@@ -47,7 +47,7 @@ internal static class SceneChangeBench
             host.Scenes.SceneLoaded += _ => _builtAt = Stopwatch.GetTimestamp();
             host.Scenes.LoadScene(FirstSceneBuilder.SceneName);
             for (var i = 0; i < 30; i++) host.Step(1f / 60f);
-            string[] route = [HubScaffoldSceneBuilder.SceneName, HotdogTruckSceneBuilder.SceneName];
+            string[] route = [MapSceneBuilder.SceneName, HotdogTruckSceneBuilder.SceneName];
             for (var round = 0; round < rounds; round++)
                 foreach (var scene in route)
                 {

@@ -17,6 +17,7 @@ public static class SceneRegistry
         StartSceneBuilder.Register(scenes);
         HubScaffoldSceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
+        ChooseDataGallerySceneBuilder.Register(scenes);
         EconomyGallerySceneBuilder.Register(scenes);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);

@@ -1,5 +1,6 @@
 using Savorvale.Ad;
 using Savorvale.Audio;
+using Savorvale.Auth;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Report;
@@ -10,7 +11,8 @@ namespace Savorvale.Core;
 /// <summary>
 /// The long-lived services every top-level scene needs, started by whichever scene opens first (the hub, or
 /// a truck scene started on its own): the player data store, the music and sound players, advertising and
-/// analytics. Each keeps its first copy, so calling this again in a later scene changes nothing.
+/// analytics, and the sign-in controller when a cloud service is configured. Each keeps its first copy, so
+/// calling this again in a later scene changes nothing.
 /// </summary>
 public static class GameServices
 {
@@ -21,6 +23,7 @@ public static class GameServices
         AdsManager.GetOrCreate(host);
         if (Analytics.Service == null) Analytics.Use(host);
         StoreNoticeTeller.EnsureCreated(host);
+        AuthManager.StartIfConfigured(host);
         return store;
     }
 }

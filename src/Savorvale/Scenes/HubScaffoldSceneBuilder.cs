@@ -30,6 +30,9 @@ public static class HubScaffoldSceneBuilder
         var store = GameServices.Start(host);
         AudioManager.GetInstance()?.PlayMusic(0);
         foreach (var helper in store.GetAllHeleperBoosters()) helper.use = false;
+        // Every map entry puts the device copy in the signed-in player's cloud document.
+        var auth = Auth.AuthManager.Instance;
+        if (auth != null && auth.CheckInternetConnection()) auth.SaveData(store.GetGameDataHelper());
 
         var canvasObj = world.Create<RectTransform>("HubCanvas");
         canvasObj.AddComponent<Canvas>();
@@ -92,7 +95,18 @@ public static class HubScaffoldSceneBuilder
         foreach (var button in new[] { shopButton, playButton, upgradeButton })
             button.Transform.SetSiblingIndex(popupRoot.Transform.GetSiblingIndex());
         MapSettings(world, root);
+        MapNews(world, root, store);
         hub.Refresh();
+    }
+
+    /// <summary>The news button and feed; back from a level, the feed opens by itself when a new item is due.</summary>
+    public static PopupNews MapNews(World world, Transform root, GameData store)
+    {
+        var news = NewsPrefabs.Popup(world, root);
+        var button = PopupWidgets.Button(world, "MapNewsButton", root, new Vector2(-820, 330), new Vector2(220, 100), "Popups/ButtonOrange", "News", news.ShowNewsFromButton, 40);
+        button.Transform.SetSiblingIndex(news.Transform.GetSiblingIndex());
+        if (store.backFromGamePlay) news.ShowNews();
+        return news;
     }
 
     /// <summary>The map's settings button and panel (languages, switches, links, quit; no account entries).</summary>

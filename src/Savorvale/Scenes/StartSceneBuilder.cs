@@ -71,6 +71,13 @@ public static class StartSceneBuilder
 
         ui.privacyPolicyPopup = PrivacyPopup(world, root, boxes, ui, settings.Links);
         ui.chooseLanguageFirstTime = LanguagePopup(world, root, boxes, ui);
+        var choose = ChooseDataPrefab.Build(world, root, ui.OnChooseLocalDataButtonClicked, ui.OnChooseCloudDataButtonClicked);
+        ui.chooseDataPopup = choose.Popup;
+        ui.chooseDataUI = (local, cloud) =>
+        {
+            choose.Ui.GetLocalData(local);
+            choose.Ui.GetCloudData(cloud);
+        };
     }
 
     private static void AccountEntries(World world, SettingsPrefabs.Built settings, StartSceneUI ui)

@@ -33,7 +33,7 @@ public class FryerUI : UsableFunction
     public float cookTime, burnTime, helperCookTime, helperBurnTime;
     public FoodStatus foodStatus;
     public PlaceStatus placeStatus;
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
     /// <summary>The fryer's own tap group, off while a batch is taken out (the truck's, set by the scene).</summary>
     public string fryerTapGroup = "";
     /// <summary>Trigger of each spot's take-out animation (the truck's, set by the scene).</summary>
@@ -44,7 +44,7 @@ public class FryerUI : UsableFunction
     public float CookTime { get => cookTime; set => cookTime = value; }
     public float BurnTime { get => burnTime; set => burnTime = value; }
 
-    public void ActivateFryer(float cookTime, float burnTime, int spots, IRestaurant restaurant)
+    public void ActivateFryer(float cookTime, float burnTime, int spots, IKitchenHost restaurant)
     {
         HideFood();
         StationRules.Hide(holderCorn);

@@ -32,7 +32,7 @@ public class PanUI : Component
     public float cookTime, burnTime;
     public float helperCookTime, helperBurnTime;
     public FoodStatus foodStatus;
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
     /// <summary>Tap group of the raw food, off while an item is laid down (the truck's, set by the scene).</summary>
     public string rawTapGroup = "";
     /// <summary>Trigger of the lay-down animation (the truck's, set by the scene).</summary>
@@ -42,7 +42,7 @@ public class PanUI : Component
     public float CookTime { get => cookTime; set => cookTime = value; }
     public float BurnTime { get => burnTime; set => burnTime = value; }
 
-    public void ActivatePan(float cookTime, float burnTime, IRestaurant restaurant)
+    public void ActivatePan(float cookTime, float burnTime, IKitchenHost restaurant)
     {
         HideFood();
         this.restaurant = restaurant;

@@ -25,7 +25,7 @@ public class PlateUI : Component
     public PlateComponents[] plateComponentsForAnim = [];
     public int index;
     public string pointerName = "";
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
     public PlaceStatus placeStatus;
     public List<int> plateConfiguration = new();
     public Vector2 initialPositionFoodForAnim;
@@ -44,7 +44,7 @@ public class PlateUI : Component
         if (foodToMove != null) initialPositionFoodForAnim = foodToMove.LocalPosition;
     }
 
-    public void ActivatePlate(IRestaurant restaurant)
+    public void ActivatePlate(IKitchenHost restaurant)
     {
         ShowLayers(plateComponents, null);
         this.restaurant = restaurant;

@@ -93,24 +93,6 @@ public sealed class TapAreaTests
     }
 
     [Fact]
-    public void Statuses_come_from_the_current_restaurant_when_the_area_has_none()
-    {
-        using var k = new KitchenFixture();
-        k.Restaurant.FoodStatusOf = (food, index) => food == 0 && index == 2 ? FoodStatus.IsBurn : FoodStatus.IsFree;
-        var area = KitchenPrefabs.CreateTapArea(k.World, null, "Area", default, System.Numerics.Vector2.One, "Pan", k.Registry,
-            canThrow: true, food: 0, placeIndex: 2);
-        CurrentRestaurant.Set(k.Restaurant);
-        try
-        {
-            area.Press();
-            Assert.True(area.isTouching);
-            Assert.Equal(FoodStatus.IsBurn, area.foodStatus);
-        }
-        finally { CurrentRestaurant.Clear(k.Restaurant); }
-        Assert.Null(CurrentRestaurant.Instance);
-    }
-
-    [Fact]
     public void Registry_switches_the_first_group_of_a_name_and_lists_groups_by_their_first_area()
     {
         using var k = new KitchenFixture();

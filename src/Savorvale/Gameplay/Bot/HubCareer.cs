@@ -38,6 +38,7 @@ public sealed class HubCareer
     public const string FailedParkButton = "PopupLevelFailedPark";
     public const string SecondChanceUseButton = "PopupSecondChanceUse";
     public const string SecondChanceCloseButton = "PopupSecondChanceClose";
+    public const string NewsCloseButton = "PopupNewsClose";
 
     /// <summary>Seconds a player looks at a screen or popup before pressing on it.</summary>
     public const float LookSeconds = 1f;
@@ -128,6 +129,13 @@ public sealed class HubCareer
     private bool StartFromMap()
     {
         Wait(LookSeconds);
+        // Back from a level the news feed may have opened by itself: read it, close it.
+        if (IsReady(NewsCloseButton))
+        {
+            Wait(LookSeconds);
+            if (!Press(NewsCloseButton)) return false;
+            Wait(LookSeconds);
+        }
         if (OnMapBeforePlay != null && GameData.GetInstance() is { } store) OnMapBeforePlay(store);
         _attemptStart = _host.Time.Time;
         _attemptPresses = 0;

@@ -15,7 +15,7 @@ public abstract class DrinkMachine : Component
     public float cookTime;
     public float helperCookTime;
     public FoodStatus foodStatus;
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
 
     public int Spots { get => spots; set => spots = value; }
     public float CookTime { get => cookTime; set => cookTime = value; }

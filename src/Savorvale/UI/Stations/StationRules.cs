@@ -17,7 +17,7 @@ public static class StationRules
     public const string OrderDoneSound = "OrderDone";
 
     /// <summary>Stations stand still while the level is paused; other statuses keep them going.</summary>
-    public static bool IsPaused(IRestaurant restaurant) => restaurant.GetLevelLogic()?.levelStatus == LevelStatus.Pause;
+    public static bool IsPaused(IKitchenHost restaurant) => restaurant.GetLevelLogic()?.levelStatus == LevelStatus.Pause;
 
     public static bool InstantCook => GameData.GetInstance()?.IsBoosterUsed(InstantCookBooster) ?? false;
     public static bool NoBurnFood => GameData.GetInstance()?.IsBoosterUsed(NoBurnFoodBooster) ?? false;
@@ -56,7 +56,7 @@ public static class StationRules
     /// hidden, restriction checked, sound) happens here; true on the frame the food finishes cooking, so the
     /// station can show it done.
     /// </summary>
-    public static bool StepCooking(IRestaurant restaurant, float dt, ref FoodStatus status, ref float cookLeft, float cookTime,
+    public static bool StepCooking(IKitchenHost restaurant, float dt, ref FoodStatus status, ref float cookLeft, float cookTime,
         ref float burnLeft, float burnTime, TimerCookUI? timer)
     {
         // The booster flags are only read for food that is cooking or waiting, not for idle stations.

@@ -10,7 +10,7 @@ namespace Savorvale.Desktop;
 /// Draws the engine's frame with raylib. Sprites and text are rasterised by Skia into textures the first time
 /// they are drawn at a scale bucket, then reused; everything blends premultiplied, as Skia's pixels are.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
 {
     private const int EvictAfterFrames = 600;
     private readonly string _artRoot;
@@ -29,6 +29,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private string? _capturePath;
     private bool _capturing;
     private long _frame;
+    private readonly KeptFrame _kept = new();
+    private bool _intoKept;
+    private long _evictedAt;
 
     private sealed class TextEntry
     {
@@ -63,6 +66,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Color clear)
     {
         _frame++;
+        _kept.Invalidate();
         Raylib.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         _capturing = _capturePath != null;
@@ -80,6 +84,38 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
+
+    public void BeginKeptFrame(Color clear)
+    {
+        if (_capturePath != null)
+        {
+            BeginFrame(clear);
+            return;
+        }
+        _frame++;
+        Raylib.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        _kept.Begin(WindowViewport);
+        _intoKept = true;
+        _viewport = KeptFrame.ViewportFor(WindowViewport);
+        Raylib.ClearBackground(ToRaylib(clear with { A = 1 }));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public bool BeginOverKeptFrame()
+    {
+        if (_capturePath != null || !_kept.IsValid || !_kept.Fits(WindowViewport)) return false;
+        // Not a new frame for texture ageing: what this frame leaves alone is still on screen.
+        Raylib.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        _kept.Begin(WindowViewport);
+        _intoKept = true;
+        _viewport = KeptFrame.ViewportFor(WindowViewport);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        return true;
+    }
+
+    public RectF TextBounds(TextBlock text) => text.Text.Length == 0 ? default : TextEntryFor(text).Layout!.Bounds;
 
     /// <summary>Bars black, the reference screen in its clear colour: two clears, no drawn pixels.</summary>
     private static void ClearLetterboxed(Viewport v, Raylib_cs.Color colour)
@@ -172,8 +208,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
         Raylib.EndBlendMode();
+        if (_intoKept)
+        {
+            _intoKept = false;
+            _kept.EndAndShow(WindowViewport);
+        }
         if (_capturing) FinishCapture();
-        if (_frame % 300 == 0) Evict();
+        if (_frame % 300 == 0 && _frame != _evictedAt)
+        {
+            _evictedAt = _frame;
+            Evict();
+        }
     }
 
     private void FinishCapture()
@@ -386,6 +431,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var e in _texts.Values) e.Texture?.Unload();
         _texts.Clear();
         if (_capture.Id != 0) Raylib.UnloadRenderTexture(_capture);
+        _kept.Dispose();
         _atlas.Dispose();
         _layout.Dispose();
         _fonts.Dispose();

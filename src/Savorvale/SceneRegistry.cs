@@ -15,7 +15,7 @@ public static class SceneRegistry
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
         FirstSceneBuilder.Register(scenes);
         StartSceneBuilder.Register(scenes);
-        HubScaffoldSceneBuilder.Register(scenes);
+        MapSceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
         ChooseDataGallerySceneBuilder.Register(scenes);
         EconomyGallerySceneBuilder.Register(scenes);

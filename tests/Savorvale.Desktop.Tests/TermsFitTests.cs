@@ -21,7 +21,7 @@ public sealed class TermsFitTests
 {
     [Theory]
     [InlineData(FirstSceneBuilder.SceneName)]
-    [InlineData(HubScaffoldSceneBuilder.SceneName)]
+    [InlineData(MapSceneBuilder.SceneName)]
     [InlineData(HotdogTruckSceneBuilder.SceneName)]
     public void Every_term_fits_its_widget_in_every_language(string scene)
     {

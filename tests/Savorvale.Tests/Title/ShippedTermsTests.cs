@@ -51,7 +51,7 @@ public sealed partial class ShippedTermsTests
 
     [Theory]
     [InlineData(FirstSceneBuilder.SceneName)]
-    [InlineData(HubScaffoldSceneBuilder.SceneName)]
+    [InlineData(MapSceneBuilder.SceneName)]
     [InlineData(HotdogTruckSceneBuilder.SceneName)]
     public void Every_term_a_screen_shows_is_in_the_terms_files(string scene)
     {

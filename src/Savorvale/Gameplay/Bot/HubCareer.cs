@@ -32,6 +32,12 @@ public sealed class HubCareer
     public const string HubPlayButton = "HubPlayButton";
     public const string StartLevelPlayButton = "PopupStartLevelPlay";
     public const string HubNotice = "HubNotice";
+    public const string NameConfirmButton = "PopupInputNameConfirm";
+    public const string RefillPopup = "PopupRefillEnergy";
+    public const string RefillCloseButton = "PopupRefillEnergyClose";
+    public const string NoEnergyReason = "Not enough energy";
+    /// <summary>The name the player gives in the opening.</summary>
+    public const string PlayerName = "Robin";
     public const string CollectButton = "PopupLevelCompleteCollect";
     public const string NextLevelButton = "PopupLevelCompleteContinue";
     public const string LastLevelParkButton = "PopupLevelCompletePark";
@@ -70,6 +76,13 @@ public sealed class HubCareer
     /// the map sells upgrades through its own buttons.
     /// </summary>
     public Action<GameData>? OnMapBeforePlay { get; init; }
+
+    /// <summary>
+    /// What the player does when the map has no energy for a level (the refill popup opened): put the game
+    /// aside for a while and come back, as the test's clock allows. True when there should be energy again;
+    /// without it the career stops there.
+    /// </summary>
+    public Func<bool>? WhenOutOfEnergy { get; init; }
 
     /// <summary>Attempts at one level before the career gives up on it.</summary>
     public int MaxAttemptsPerLevel { get; init; } = 3;
@@ -125,10 +138,19 @@ public sealed class HubCareer
         }
     }
 
-    /// <summary>On the map: Play, a look at the start-level popup, its Play.</summary>
+    /// <summary>On the map: the opening's name when it is asked, then Play, a look at the start-level popup, its Play.</summary>
     private bool StartFromMap()
     {
         Wait(LookSeconds);
+        if (IsReady(NameConfirmButton))
+        {
+            _driver.Type(PlayerName);
+            _host.RunFrames(1, FrameTime, draw: false);
+            Wait(LookSeconds);
+            if (!Press(NameConfirmButton)) return false;
+            if (!WaitFor(() => IsReady(HubPlayButton), MaxWaitSeconds)) return Stop("the map did not come to play after the name");
+            Wait(LookSeconds);
+        }
         // Back from a level the news feed may have opened by itself: read it, close it.
         if (IsReady(NewsCloseButton))
         {
@@ -145,7 +167,18 @@ public sealed class HubCareer
         var loads = _sceneLoads;
         if (!Press(StartLevelPlayButton)) return false;
         // Either the loading screen comes, or the map says why not.
-        WaitFor(() => LoadingScreenManager.IsLoading(_host) || _sceneLoads != loads || Notice() != null, 2f);
+        WaitFor(() => LoadingScreenManager.IsLoading(_host) || _sceneLoads != loads || Notice() != null || IsShown(RefillPopup), 2f);
+        if (IsShown(RefillPopup) && !LoadingScreenManager.IsLoading(_host))
+        {
+            if (WhenOutOfEnergy == null || !WhenOutOfEnergy()) return Stop($"the map did not start the level: \"{NoEnergyReason}\"");
+            Wait(LookSeconds);
+            if (!Press(RefillCloseButton)) return false;
+            Wait(LookSeconds);
+            loads = _sceneLoads;
+            if (!Press(StartLevelPlayButton)) return false;
+            WaitFor(() => LoadingScreenManager.IsLoading(_host) || _sceneLoads != loads || Notice() != null || IsShown(RefillPopup), 2f);
+            if (IsShown(RefillPopup) && !LoadingScreenManager.IsLoading(_host)) return Stop($"the map did not start the level: \"{NoEnergyReason}\"");
+        }
         if (Notice() is { } notice && !LoadingScreenManager.IsLoading(_host) && _sceneLoads == loads)
             return Stop($"the map did not start the level: \"{notice}\"");
         return true;
@@ -233,7 +266,7 @@ public sealed class HubCareer
         {
             if (LoadingScreenManager.IsLoading(_host)) return false;
             var scene = _host.Scenes.ActiveSceneName;
-            if (scene == HotdogTruckManager.MapSceneName) return IsReady(HubPlayButton);
+            if (scene == HotdogTruckManager.MapSceneName) return IsReady(HubPlayButton) || IsReady(NameConfirmButton);
             if (scene == HotdogTruckManager.SceneName)
                 return HotdogTruckManager.GetInstance() is { } m && (m.Definition != null || m.WasRefused);
             return scene.Length > 0;

@@ -35,6 +35,8 @@ public static partial class MapSceneBuilder
             _manager.OpenShop = () => shop.ShowPopup(null, -1);
 
             _manager.popupRefillEnergy = RefillPopup(energy, () => shop.ShowOverPopup());
+            BuildGoals();
+            BuildJobs(start);
 
             var upgrades = UpgradePrefabs.Build(_world, _canvas, () => shop.ShowPopup(null, -1));
             _manager.OpenUpgrades = upgrades.OnUpgradeButtonClicked;

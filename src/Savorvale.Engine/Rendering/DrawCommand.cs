@@ -18,6 +18,8 @@ internal struct DrawCommand : IEquatable<DrawCommand>
     public RectF Clip;
     /// <summary>Clips open around this call.</summary>
     public int ClipDepth;
+    /// <summary>Reference-screen box the call may paint (a little larger), when the renderer can say.</summary>
+    public RectF Bounds;
 
     public readonly bool Equals(DrawCommand other) =>
         Kind == other.Kind && ReferenceEquals(Item, other.Item) && Version == other.Version && Transform == other.Transform

@@ -64,7 +64,10 @@ public sealed class MapSceneManager : UsableFunction
     /// <summary>Refreshes the daily quests at entry, before the goals badge counts them (the goals panel sets it).</summary>
     public Action? InitializeGoals;
 
-    public Action? OpenShop, OpenUpgrades, OpenDailyReward, OpenBonusJar, OpenSettings, OpenTaskList, OpenGoals, OpenJobs, OpenNews;
+    public Action? OpenShop, OpenUpgrades, OpenDailyReward, OpenBonusJar, OpenSpecialReward, OpenSettings, OpenTaskList, OpenGoals, OpenJobs, OpenNews;
+
+    /// <summary>The special reward's countdown beside its button.</summary>
+    public Text? specialRewardTimerText;
     /// <summary>HUD buttons and whether their panel is plugged in; a button without one is hidden at start.</summary>
     public List<(GameObject Button, Func<bool> Plugged)> hookButtons = new();
     public Action? ShowDailyReward, ShowNews, SaveToCloud;

@@ -50,11 +50,20 @@ public static partial class MapSceneBuilder
             _manager.ShowNews = news.ShowNews;
         }
 
-        /// <summary>The settings panel (languages, switches, links, quit); its messages go through the shared message popup.</summary>
+        /// <summary>
+        /// The settings panel (languages, switches, links, quit); its messages go through the shared message popup.
+        /// It is built on the first press, so entering the map does not pay for it.
+        /// </summary>
         private void BuildSettings(SharedPopups shared)
         {
-            var settings = SettingsPrefabs.Build(_world, _canvas, (title, body) => shared.Message.ShowPopup(0f, title, body));
-            _manager.OpenSettings = () => PopupTransition.SetShown(settings.Settings.GameObject, true);
+            var world = _world;
+            var canvas = _canvas;
+            SettingsUI? settings = null;
+            _manager.OpenSettings = () =>
+            {
+                settings ??= SettingsPrefabs.Build(world, canvas, (title, body) => shared.Message.ShowPopup(0f, title, body)).Settings;
+                PopupTransition.SetShown(settings.GameObject, true);
+            };
         }
 
         private PopupRefillEnergy RefillPopup(EnergyUI energy, Action openShop)

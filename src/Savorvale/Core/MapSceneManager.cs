@@ -62,7 +62,10 @@ public sealed class MapSceneManager : UsableFunction
     /// <summary>Daily quests and achievements waiting to be collected (the goals panel sets these).</summary>
     public Func<int>? dailyQuest, achivments;
 
-    public Action? OpenShop, OpenUpgrades, OpenDailyReward, OpenBonusJar, OpenSettings, OpenTaskList, OpenGoals, OpenJobs, OpenNews;
+    public Action? OpenShop, OpenUpgrades, OpenDailyReward, OpenBonusJar, OpenSpecialReward, OpenSettings, OpenTaskList, OpenGoals, OpenJobs, OpenNews;
+
+    /// <summary>The special reward's countdown beside its button.</summary>
+    public Text? specialRewardTimerText;
     /// <summary>HUD buttons and whether their panel is plugged in; a button without one is hidden at start.</summary>
     public List<(GameObject Button, Func<bool> Plugged)> hookButtons = new();
     public Action? ShowDailyReward, ShowNews, SaveToCloud;

@@ -30,18 +30,46 @@ public sealed class LoopbackReceiver : IDisposable
     public async Task<IReadOnlyDictionary<string, string>> WaitAsync(string path, TimeSpan timeout)
     {
         using var cancel = new CancellationTokenSource(timeout);
+        var answer = new TaskCompletionSource<IReadOnlyDictionary<string, string>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Each connection is served on its own, so a browser's idle speculative connection cannot hold up the real one.
+        var accepting = Task.Run(async () =>
+        {
+            while (!answer.Task.IsCompleted)
+            {
+                var client = await _listener.AcceptTcpClientAsync(cancel.Token);
+                _ = Task.Run(async () =>
+                {
+                    using (client)
+                    {
+                        try
+                        {
+                            if (await HandleAsync(client, path, cancel.Token) is { } fields) answer.TrySetResult(fields);
+                        }
+                        catch (Exception e) when (e is IOException or OperationCanceledException or SocketException)
+                        {
+                        }
+                    }
+                });
+            }
+        });
         try
         {
-            while (true)
-            {
-                using var client = await _listener.AcceptTcpClientAsync(cancel.Token);
-                var fields = await HandleAsync(client, path, cancel.Token);
-                if (fields != null) return fields;
-            }
+            return await answer.Task.WaitAsync(cancel.Token);
         }
         catch (OperationCanceledException)
         {
             throw new TimeoutException("the sign-in did not come back in time");
+        }
+        finally
+        {
+            cancel.Cancel();
+            try
+            {
+                await accepting;
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+            }
         }
     }
 

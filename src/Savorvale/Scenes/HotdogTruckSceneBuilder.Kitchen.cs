@@ -33,7 +33,7 @@ public static partial class HotdogTruckSceneBuilder
             for (var i = 0; i < layout.pans.Length; i++)
             {
                 var index = i;
-                var pan = KitchenPrefabs.CreatePan(_world, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, _registry, Station("Pan"), places);
+                var pan = KitchenPrefabs.CreatePan(_world, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, _registry, Station("Pan"), places, level);
                 Wire(pan.Area, $"Pan{i}", () => m.OnPanClick(index), () => m.OnThrowHotdogClick(index));
                 pans.Add(pan.Station);
             }
@@ -43,14 +43,14 @@ public static partial class HotdogTruckSceneBuilder
             for (var i = 0; i < layout.plates.Length; i++)
             {
                 var index = i;
-                var plate = KitchenPrefabs.CreatePlate(_world, kitchen, HotdogTruckLayout.P(layout.plates[i]), i, _registry, plateKind);
+                var plate = KitchenPrefabs.CreatePlate(_world, kitchen, HotdogTruckLayout.P(layout.plates[i]), i, _registry, plateKind, level);
                 Wire(plate.Area, $"Plate{i}", () => m.OnPlateClick(index), () => m.OnThrowPlateClick(index));
                 plates.Add(plate.Station);
             }
             _kitchen.plates = plates.ToArray();
 
             var fryer = KitchenPrefabs.CreateFryer(_world, kitchen, HotdogTruckLayout.P(layout.fryer),
-                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, _registry, Station("Fryer"), places);
+                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, _registry, Station("Fryer"), places, level);
             Wire(fryer.Area, "Fryer", () => m.OnFryerClick(0), null);
             for (var h = 0; h < fryer.PlaceAreas.Length; h++)
             {
@@ -60,7 +60,7 @@ public static partial class HotdogTruckSceneBuilder
             _kitchen.fryer = fryer.Station;
 
             var jar = KitchenPrefabs.CreateLemonadeJar(_world, kitchen, HotdogTruckLayout.P(layout.lemonadeJar),
-                HotdogTruckLayout.Points(layout.glasses), _registry, places);
+                HotdogTruckLayout.Points(layout.glasses), _registry, places, level);
             Wire(jar.Area, "LemonadeJar", m.OnLemonadeJarClick, null);
             for (var g = 0; g < jar.PlaceAreas.Length; g++)
             {

@@ -45,14 +45,14 @@ public static partial class HotdogTruckSceneBuilder
     public static void Build(SceneContext scene)
     {
         var host = scene.Host;
-        GameServices.Start(host);
-        new Builder(host, HotdogTruckLayout.Load(host)).Build();
+        var store = GameServices.Start(host);
+        new Builder(host, HotdogTruckLayout.Load(host), new LevelContext(store)).Build();
     }
 
     /// <summary>The player data store, created (kept across loads) when the scene is started on its own.</summary>
     public static GameData EnsureGameData(EngineHost host) => GameServices.Start(host);
 
-    private sealed partial class Builder(EngineHost host, HotdogTruckLayout layout)
+    private sealed partial class Builder(EngineHost host, HotdogTruckLayout layout, LevelContext level)
     {
         private readonly World _world = host.World;
         private readonly TruckDefinition _truck = TruckCatalog.Shipped.Get(HotdogTruckManager.TruckName);
@@ -70,6 +70,7 @@ public static partial class HotdogTruckSceneBuilder
             var managerObj = _world.Create("HotdogTruckManager", _root.Transform);
             _manager = managerObj.AddComponent<HotdogTruckManager>();
             _manager.truck = _truck;
+            _manager.level = level;
             var loader = new LevelLoader(host.Resources, host.Log);
             _manager.levels = loader.LoadTruck(_truck);
             _manager.rewardPerClient = loader.LoadRewardPerClient(_truck) ?? Array.Empty<int>();

@@ -71,7 +71,7 @@ public class LemonadeJarUI : DrinkMachine
     {
         if (isPreparing) return;
         isPreparing = true;
-        if (StationRules.InstantCook)
+        if (level.InstantCook)
         {
             ForFilling(s => StationRules.FadeTo(s, 1f, 0.1f));
             isPreparing = false;

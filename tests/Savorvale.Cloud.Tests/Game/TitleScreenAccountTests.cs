@@ -53,5 +53,32 @@ public sealed class TitleScreenAccountTests
         Assert.NotNull(rig.Host.Credentials.Get(AuthKeys.Token));
     }
 
+    [Fact]
+    public async Task The_settings_panel_deletes_the_account_and_then_offers_no_deletion()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.Prefs.SetInt("Policy", 1);
+        rig.Prefs.SetInt("SelectedLanguage", 1);
+        var auth = rig.StartGame(scene: "Start_Scene");
+        rig.RunUntil(() => auth.CloudAvailable, "the dependency check");
+        auth.FacebookSingin();
+        rig.RunUntil(() => rig.Host.Scenes.ActiveSceneName == MapScene && !Savorvale.Loading.LoadingScreen.IsLoading(rig.Host), "the map");
+        Assert.NotNull(await rig.Cloud.PlayerDataAsync("fb-user-1"));
+
+        // Back on the title screen, signed in: the panel offers sign-out and deletion.
+        rig.Host.Scenes.LoadScene("Start_Scene");
+        rig.Frames(5);
+        var driver = new HeadlessDriver(rig.Host);
+        Tap(driver, "TitleSettings");
+        rig.Frames(30);
+        Assert.NotNull(rig.Host.World.Find("SettingsSignOut"));
+        Tap(driver, "SettingsDeleteAccount");
+        rig.RunUntil(() => rig.Host.World.Find("SettingsDeleteAccount") == null && auth.userID.Length == 0, "the deletion", 10);
+        rig.Frames(150);
+        Assert.Null(rig.Host.World.Find("SettingsDeleteAccount"));
+        Assert.Null(await rig.Cloud.PlayerDataAsync("fb-user-1"));
+        Assert.Null(rig.Host.Credentials.Get(AuthKeys.Token));
+    }
+
     private static void Tap(HeadlessDriver driver, string name) => Assert.True(driver.Tap(name), $"'{name}' could not be tapped");
 }

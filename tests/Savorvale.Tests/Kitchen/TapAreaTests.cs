@@ -56,7 +56,7 @@ public sealed class TapAreaTests
     {
         using var k = new KitchenFixture();
         k.World.Create("Camera").AddComponent<Savorvale.Engine.Rendering.Camera>();
-        var pan = KitchenPrefabs.CreatePan(k.World, null, new System.Numerics.Vector2(230, 630), 0, k.Registry, k.PanStation, k.Places);
+        var pan = KitchenPrefabs.CreatePan(k.World, null, new System.Numerics.Vector2(230, 630), 0, k.Registry, k.PanStation, k.Places, k.Level);
         pan.Station.ActivatePan(0f, 0f, k.Restaurant);
         pan.Station.BeginToMadeHotdog();
         k.Restaurant.FoodStatusOf = (_, i) => i == 0 ? pan.Station.FoodStatus : FoodStatus.IsFree;

@@ -5,6 +5,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.Input;
 using Savorvale.Engine.Particles;
 using Savorvale.Engine.Rendering;
+using Savorvale.Gameplay;
 using Savorvale.Gameplay.Trucks;
 using Savorvale.UI;
 
@@ -39,7 +40,7 @@ public static class KitchenPrefabs
     /// placeIndex <paramref name="index"/>; its raw-food tap group and lay-down trigger are the truck's <paramref name="station"/>.
     /// </summary>
     public static StationPrefab<PanUI> CreatePan(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry,
-        StationDefinition station, KitchenPlaces places)
+        StationDefinition station, KitchenPlaces places, LevelContext level)
     {
         var centre = new Vector2(120, 75);
         var root = Node(world, $"Pan{index}", parent, ToWorld(screenTopLeft + centre));
@@ -48,6 +49,7 @@ public static class KitchenPrefabs
         Sprite(world, "PanEmpty", panObj, Vector2.Zero, "Hotdog/PanEmpty", BaseOrder + 1);
         var food = Px(places.PanSausage - centre);
         var pan = root.GameObject.AddComponent<PanUI>();
+        pan.level = level;
         pan.rawTapGroup = station.tapGroup;
         pan.layDownTrigger = station.trigger;
         pan.panObj = panObj.GameObject;
@@ -81,12 +83,14 @@ public static class KitchenPrefabs
     /// and take-out trigger are the truck's <paramref name="station"/>.
     /// </summary>
     public static StationPrefab<FryerUI> CreateFryer(World world, Transform? parent, Vector2 screenTopLeft,
-        Vector2[] holderTopLefts, Transform? trash, PointerClickActivate registry, StationDefinition station, KitchenPlaces places)
+        Vector2[] holderTopLefts, Transform? trash, PointerClickActivate registry, StationDefinition station, KitchenPlaces places,
+        LevelContext level)
     {
         var centre = new Vector2(180, 95);
         var rootWorld = ToWorld(screenTopLeft + centre);
         var root = Node(world, "Fryer", parent, rootWorld);
         var fryer = root.GameObject.AddComponent<FryerUI>();
+        fryer.level = level;
         fryer.fryerTapGroup = station.tapGroup;
         fryer.takeOutTrigger = station.trigger;
         Sprite(world, "Body", root, Vector2.Zero, "Hotdog/Fryer", BaseOrder);
@@ -143,11 +147,12 @@ public static class KitchenPrefabs
     /// placeIndex <paramref name="index"/>. What it accepts and each layer's lay-down trigger are <paramref name="kind"/>'s.
     /// </summary>
     public static StationPrefab<PlateUI> CreatePlate(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry,
-        PlateDefinition? kind)
+        PlateDefinition? kind, LevelContext level)
     {
         var root = Node(world, $"Plate{index}", parent, ToWorld(screenTopLeft + new Vector2(130, 75)));
         var plate = root.GameObject.AddComponent<PlateUI>();
         plate.plateKind = kind;
+        plate.level = level;
         var plateObj = Sprite(world, "PlateObj", root, Vector2.Zero, "Hotdog/Plate", BaseOrder);
         plate.plateObj = plateObj.GameObject;
         string[] art = ["DishBun", "DishSausage", "DishSalad", "DishOnion", "DishPepper", "DishMustard", "DishKetchup", "DishFries"];
@@ -192,11 +197,12 @@ public static class KitchenPrefabs
     /// <paramref name="glassTopLefts"/>); areas "LemonadeJar" and "Lemonade" (placeIndex 0..2).
     /// </summary>
     public static StationPrefab<LemonadeJarUI> CreateLemonadeJar(World world, Transform? parent, Vector2 screenTopLeft,
-        Vector2[] glassTopLefts, PointerClickActivate registry, KitchenPlaces places)
+        Vector2[] glassTopLefts, PointerClickActivate registry, KitchenPlaces places, LevelContext level)
     {
         var centre = new Vector2(95, 140);
         var root = Node(world, "LemonadeJar", parent, ToWorld(screenTopLeft + centre));
         var jar = root.GameObject.AddComponent<LemonadeJarUI>();
+        jar.level = level;
         var body = Node(world, "JarBody", root, Vector2.Zero, local: true);
         jar.jars = new GameObject?[3];
         for (var s = 0; s < 3; s++)

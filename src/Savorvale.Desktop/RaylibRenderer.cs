@@ -10,7 +10,7 @@ namespace Savorvale.Desktop;
 /// Draws the engine's frame with raylib. Sprites and text are rasterised by Skia into textures the first time
 /// they are drawn at a scale bucket, then reused; everything blends premultiplied, as Skia's pixels are.
 /// </summary>
-public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
+public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposable
 {
     private const int EvictAfterFrames = 600;
     private readonly string _artRoot;
@@ -63,9 +63,31 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
     /// <summary>Raised with the PNG path after a capture was written, or with null when writing failed.</summary>
     internal event Action<string?>? Captured;
 
+    public double? RasterBudgetMs { get; set; }
+
+    public bool DeferredLastFrame { get; private set; }
+
+    private double _rasterMs;
+    private bool _deferred;
+
+    /// <summary>False (and the frame marked as deferred) once this frame's rasterising budget is spent.</summary>
+    private bool MayRasterize()
+    {
+        if (RasterBudgetMs is not { } budget || _rasterMs < budget && budget > 0) return true;
+        _deferred = true;
+        return false;
+    }
+
+    private void StartRasterBudget()
+    {
+        _rasterMs = 0;
+        _deferred = false;
+    }
+
     public void BeginFrame(Color clear)
     {
         _frame++;
+        StartRasterBudget();
         _kept.Invalidate();
         Raylib.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
@@ -93,6 +115,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
             return;
         }
         _frame++;
+        StartRasterBudget();
         Raylib.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         _kept.Begin(WindowViewport);
@@ -106,6 +129,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
     {
         if (_capturePath != null || !_kept.IsValid || !_kept.Fits(WindowViewport)) return false;
         // Not a new frame for texture ageing: what this frame leaves alone is still on screen.
+        StartRasterBudget();
         Raylib.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         _kept.Begin(WindowViewport);
@@ -139,9 +163,11 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
     {
         if (tint.A <= 0f || (fill.Method != FillMethod.None && fill.Amount <= 0f)) return;
         var m = transform * _viewport.Matrix;
-        var texture = sprite.IsMissing ? null : SpriteTexture(sprite, size, RasterScale.OfMatrix(m));
+        var deferred = false;
+        var texture = sprite.IsMissing ? null : SpriteTexture(sprite, size, RasterScale.OfMatrix(m), out deferred);
         if (texture == null)
         {
+            if (deferred) return; // left for a later frame
             DrawRect(transform, size, Color.Magenta with { A = tint.A });
             return;
         }
@@ -175,10 +201,13 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
         var bucket = RasterScale.Bucket(RasterScale.OfMatrix(m));
         if (entry.Texture == null || entry.Bucket != bucket)
         {
+            if (!MayRasterize()) return;
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             entry.Texture?.Unload();
             using var bitmap = _rasterizer.RasterizeText(layout, RasterScale.ScaleOf(bucket));
             entry.Texture = GpuTexture.Upload(bitmap);
             entry.Bucket = bucket;
+            _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         var b = layout.Bounds;
         Quad(entry.Texture, m, b.Min, b.Max, Vector2.Zero, Vector2.One, Premultiply(color));
@@ -219,6 +248,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
             _evictedAt = _frame;
             Evict();
         }
+        DeferredLastFrame = _deferred;
     }
 
     private void FinishCapture()
@@ -254,8 +284,9 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
         Captured?.Invoke(written);
     }
 
-    private GpuTexture? SpriteTexture(Sprite sprite, Vector2 size, float scale)
+    private GpuTexture? SpriteTexture(Sprite sprite, Vector2 size, float scale, out bool deferred)
     {
+        deferred = false;
         if (_brokenSprites.Contains(sprite.Path)) return null;
         // Bucket on texels per sprite pixel, so one texture serves every draw of similar on-screen size.
         var bucket = RasterScale.Bucket(scale);
@@ -264,9 +295,16 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IDisposable
             cached.LastUsedFrame = _frame;
             return cached;
         }
+        if (!MayRasterize())
+        {
+            deferred = true;
+            return null;
+        }
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var s = RasterScale.ScaleOf(bucket);
         var file = Path.Combine(_artRoot, sprite.Path + ".svg");
         using var bitmap = _rasterizer.RasterizeSvg(file, sprite.Path, (int)MathF.Ceiling(size.X * s), (int)MathF.Ceiling(size.Y * s));
+        _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (bitmap == null)
         {
             _brokenSprites.Add(sprite.Path);

@@ -233,10 +233,15 @@ public sealed class DamageLoop
         return null;
     }
 
-    private EngineHost Host(string folder) => new(new HeadlessPlatform(), new EngineOptions
+    private EngineHost Host(string folder)
     {
-        DataDirectory = folder, ResourcesRoot = _resources, Seed = 1, Log = new EngineLog(Path.Combine(folder, "logs", "engine.log"), console: false),
-    });
+        var host = new EngineHost(new HeadlessPlatform(), new EngineOptions
+        {
+            DataDirectory = folder, ResourcesRoot = _resources, Seed = 1, Log = new EngineLog(Path.Combine(folder, "logs", "engine.log"), console: false),
+        });
+        if (_scene != null) SceneRegistry.RegisterAll(host.Scenes);
+        return host;
+    }
 
     private string Fresh(string name)
     {

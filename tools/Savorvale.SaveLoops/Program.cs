@@ -3,7 +3,7 @@ using Savorvale.SaveLoops;
 
 // Save torture loops: "damage" starts the store on damaged records, "kill" SIGKILLs the playing game.
 //   dotnet run -c Release --project tools/Savorvale.SaveLoops -- damage --count 10000
-//   dotnet run -c Release --project tools/Savorvale.SaveLoops -- kill --count 1000 --parallel 8
+//   dotnet run -c Release --project tools/Savorvale.SaveLoops -- kill --count 1000 --parallel 8 [--app path/to/Savorvale.App.dll]
 var command = args.Length > 0 ? args[0] : "";
 int Arg(string name, int fallback)
 {
@@ -53,7 +53,8 @@ switch (command)
     {
         var count = Arg("--count", 1000);
         var parallel = Arg("--parallel", Math.Max(2, Environment.ProcessorCount / 2));
-        var app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Savorvale.App", "bin", "Release", "net10.0", "Savorvale.App.dll"));
+        var appAt = Array.IndexOf(args, "--app");
+        var app = appAt >= 0 && appAt + 1 < args.Length ? Path.GetFullPath(args[appAt + 1]) : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Savorvale.App", "bin", "Release", "net10.0", "Savorvale.App.dll"));
         if (!File.Exists(app))
         {
             Console.Error.WriteLine($"the game is not built in Release: {app} (run dotnet build -c Release)");
@@ -67,6 +68,6 @@ switch (command)
         return figures.Failures.Count == 0 ? 0 : 1;
     }
     default:
-        Console.Error.WriteLine("usage: damage [--count N] [--seed S] | kill [--count N] [--parallel P] [--seed S]");
+        Console.Error.WriteLine("usage: damage [--count N] [--seed S] | kill [--count N] [--parallel P] [--seed S] [--app Savorvale.App.dll]");
         return 2;
 }

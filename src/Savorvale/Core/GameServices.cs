@@ -22,7 +22,7 @@ public static class GameServices
         if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);
         AdsManager.GetOrCreate(host);
         if (Analytics.Service == null) Analytics.Use(host);
-        StoreNoticePopup.EnsureCreated(host);
+        StoreNoticeTeller.EnsureCreated(host);
         AuthManager.StartIfConfigured(host);
         return store;
     }

@@ -4,7 +4,6 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.UI;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
-using Savorvale.UI.Upgrades;
 
 namespace Savorvale.Scenes;
 
@@ -35,9 +34,11 @@ public static partial class MapSceneBuilder
             _manager.OpenShop = () => shop.ShowPopup(null, -1);
 
             _manager.popupRefillEnergy = RefillPopup(energy, () => shop.ShowOverPopup());
+            BuildGoals();
+            BuildJobs(start);
 
-            var upgrades = UpgradePrefabs.Build(_world, _canvas, () => shop.ShowPopup(null, -1));
-            _manager.OpenUpgrades = upgrades.OnUpgradeButtonClicked;
+            var economy = MapEconomy.Build(_world, _canvas, () => shop.ShowPopup(null, -1));
+            economy.Wire(_manager);
             // The shop opens from the upgrade panels' shortage popup, so it lies over them.
             shop.Transform.SetAsLastSibling();
         }
@@ -50,11 +51,20 @@ public static partial class MapSceneBuilder
             _manager.ShowNews = news.ShowNews;
         }
 
-        /// <summary>The settings panel (languages, switches, links, quit); its messages go through the shared message popup.</summary>
+        /// <summary>
+        /// The settings panel (languages, switches, links, quit); its messages go through the shared message popup.
+        /// It is built on the first press, so entering the map does not pay for it.
+        /// </summary>
         private void BuildSettings(SharedPopups shared)
         {
-            var settings = SettingsPrefabs.Build(_world, _canvas, (title, body) => shared.Message.ShowPopup(0f, title, body));
-            _manager.OpenSettings = () => PopupTransition.SetShown(settings.Settings.GameObject, true);
+            var world = _world;
+            var canvas = _canvas;
+            SettingsUI? settings = null;
+            _manager.OpenSettings = () =>
+            {
+                settings ??= SettingsPrefabs.Build(world, canvas, (title, body) => shared.Message.ShowPopup(0f, title, body)).Settings;
+                PopupTransition.SetShown(settings.GameObject, true);
+            };
         }
 
         private PopupRefillEnergy RefillPopup(EnergyUI energy, Action openShop)

@@ -1,3 +1,4 @@
+using Savorvale.Anim;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
@@ -5,7 +6,6 @@ using Savorvale.Engine.Platform;
 using Savorvale.Engine.Storage;
 using Savorvale.Gameplay;
 using Savorvale.Scenes;
-using Savorvale.UI.Popups;
 
 namespace Savorvale.Tests.Data;
 
@@ -41,26 +41,26 @@ public sealed class StoreNoticeTests
 
             host.Scenes.LoadScene(HotdogTruckSceneBuilder.SceneName);
             host.RunFrames(30, draw: false);
-            Assert.False(host.World.Find(StoreNoticePopup.PopupName)?.ActiveInHierarchy ?? false);
+            Assert.NotNull(store.Notice); // not told during the level
 
             host.Scenes.LoadScene(HotdogTruckManager.MapSceneName);
             host.RunFrames(30, draw: false);
-            var popup = host.World.Find(StoreNoticePopup.PopupName);
-            Assert.True(popup?.ActiveInHierarchy, "the hub shows no message");
-            var text = host.World.Find(StoreNoticePopup.PopupName + "Text")!.GetComponent<Engine.UI.Text>()!.Value;
+            var popup = PopupShowMessage.GetInstance();
+            Assert.True(popup?.IsShown, "the hub shows no message");
+            var text = popup!.bodyPopupText!.Value;
             Assert.StartsWith(GameData.RecoveredNotice, text);
             Assert.Contains(store.BrokenRecordKey!, text);
             Assert.Contains(Path.Combine(folder, SqliteSettingsStore.FileName), text);
 
             var driver = new HeadlessDriver(host);
-            Assert.True(driver.Tap(StoreNoticePopup.OkButtonName), $"OK landed on {host.Events.LastPressHit?.Name}");
+            Assert.True(driver.Tap("PopupShowMessageClose"), $"the close button's tap landed on {host.Events.LastPressHit?.Name}");
             driver.Step(60);
-            Assert.False(popup!.ActiveInHierarchy);
+            Assert.False(popup.IsShown);
             Assert.Null(store.Notice);
 
             host.Scenes.LoadScene(HotdogTruckManager.MapSceneName);
             host.RunFrames(30, draw: false);
-            Assert.False(popup.ActiveInHierarchy);
+            Assert.False(PopupShowMessage.GetInstance()!.IsShown);
         }
         finally
         {

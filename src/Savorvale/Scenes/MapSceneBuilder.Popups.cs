@@ -34,6 +34,8 @@ public static partial class MapSceneBuilder
             _manager.OpenShop = () => shop.ShowPopup(null, -1);
 
             _manager.popupRefillEnergy = RefillPopup(energy, () => shop.ShowOverPopup());
+            BuildGoals();
+            BuildJobs(start);
 
             var economy = MapEconomy.Build(_world, _canvas, () => shop.ShowPopup(null, -1));
             economy.Wire(_manager);

@@ -28,6 +28,9 @@ public sealed class KillLoop
         _work = workFolder;
     }
 
+    /// <summary>Kills fall between 50 ms and this long after the start (a headless level lasts a few seconds).</summary>
+    public int MaxKillMilliseconds { get; init; } = 9000;
+
     public sealed class Figures
     {
         public int Kills;
@@ -101,7 +104,7 @@ public sealed class KillLoop
             info.ArgumentList.Add(a);
         var wal = Path.Combine(folder, SqliteSettingsStore.FileName + "-wal");
         var afterWrite = rng.Next(2) == 0;
-        var delay = TimeSpan.FromMilliseconds(rng.Next(50, 2500));
+        var delay = TimeSpan.FromMilliseconds(rng.Next(50, MaxKillMilliseconds));
         var slack = TimeSpan.FromMilliseconds(rng.NextDouble() * 5);
         using var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
@@ -125,7 +128,7 @@ public sealed class KillLoop
                 }
             }
             if (!afterWrite && clock.Elapsed >= delay) break;
-            if (clock.Elapsed > TimeSpan.FromSeconds(30)) break;
+            if (clock.Elapsed > TimeSpan.FromSeconds(60)) break;
             Thread.SpinWait(2000);
         }
         var exited = process.HasExited;

@@ -16,6 +16,7 @@ public static class SceneRegistry
         FirstSceneBuilder.Register(scenes);
         StartSceneBuilder.Register(scenes);
         MapSceneBuilder.Register(scenes);
+        MapGallerySceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
         ChooseDataGallerySceneBuilder.Register(scenes);
         EconomyGallerySceneBuilder.Register(scenes);

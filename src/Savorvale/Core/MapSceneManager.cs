@@ -61,8 +61,13 @@ public sealed class MapSceneManager : UsableFunction
     public Level? currentLevel;
     /// <summary>Daily quests and achievements waiting to be collected (the goals panel sets these).</summary>
     public Func<int>? dailyQuest, achivments;
+    /// <summary>Refreshes the daily quests at entry, before the goals badge counts them (the goals panel sets it).</summary>
+    public Action? InitializeGoals;
 
-    public Action? OpenShop, OpenUpgrades, OpenDailyReward, OpenBonusJar, OpenSettings, OpenTaskList, OpenGoals, OpenJobs, OpenNews;
+    public Action? OpenShop, OpenUpgrades, OpenDailyReward, OpenBonusJar, OpenSpecialReward, OpenSettings, OpenTaskList, OpenGoals, OpenJobs, OpenNews;
+
+    /// <summary>The special reward's countdown beside its button.</summary>
+    public Text? specialRewardTimerText;
     /// <summary>HUD buttons and whether their panel is plugged in; a button without one is hidden at start.</summary>
     public List<(GameObject Button, Func<bool> Plugged)> hookButtons = new();
     public Action? ShowDailyReward, ShowNews, SaveToCloud;
@@ -92,10 +97,13 @@ public sealed class MapSceneManager : UsableFunction
         BoostersShop.BalancesChanged -= SetAllPlayerTexts;
     }
 
+    /// <summary>The device the weak-device rule reads; the host's own unless set.</summary>
+    public DeviceInfo? device;
+
     protected override void Start()
     {
         energyUI?.Begin();
-        WeakDevice = IsWeakDevice(Host.Device);
+        WeakDevice = IsWeakDevice(device ?? Host.Device);
         if (WeakDevice)
         {
             foreach (var a in animators) a.Enabled = false;
@@ -103,6 +111,7 @@ public sealed class MapSceneManager : UsableFunction
             foreach (var c in decorations) c.Enabled = false;
         }
         foreach (var (button, plugged) in hookButtons) button.SetActive(plugged());
+        InitializeGoals?.Invoke();
         AudioManager.GetInstance()?.PlayMusic(0);
         BoostersShop.BalancesChanged += SetAllPlayerTexts;
         Initialized();

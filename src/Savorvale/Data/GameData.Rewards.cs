@@ -99,14 +99,20 @@ public sealed partial class GameData
                 BalancesChanged?.Invoke();
                 break;
             case DailyReward.ENERGY:
-                if (GiveInfiniteEnergy != null) GiveInfiniteEnergy(quantity);
-                else GrantInfiniteEnergyInRecord(quantity);
+                GrantInfiniteEnergy(quantity);
                 break;
             case DailyReward.BOOSTER:
                 AddBooster(boosterName, quantity);
                 break;
         }
         Save();
+    }
+
+    /// <summary>Minutes of infinite energy, through the map's energy timer when it is there (it saves); not saved here otherwise.</summary>
+    public void GrantInfiniteEnergy(int minutes)
+    {
+        if (GiveInfiniteEnergy != null) GiveInfiniteEnergy(minutes);
+        else GrantInfiniteEnergyInRecord(minutes);
     }
 
     /// <summary>With no energy panel open: extends a running infinite period, else starts one now.</summary>

@@ -110,6 +110,7 @@ public sealed partial class GameData : Component
             gameDataHelper = saved;
             GameDataRepair.FillGaps(gameDataHelper, _startingRecord);
             GameDataRepair.ApplyWaitingTimes(gameDataHelper);
+            foreach (var fix in RewardStateRepair.Repair(gameDataHelper, UtcNow())) Host.Log.WarningOnce("reward-repair:" + fix, "saved rewards: " + fix);
         }
         else
         {

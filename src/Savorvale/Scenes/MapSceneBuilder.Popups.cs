@@ -4,7 +4,6 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.UI;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
-using Savorvale.UI.Upgrades;
 
 namespace Savorvale.Scenes;
 
@@ -35,9 +34,11 @@ public static partial class MapSceneBuilder
             _manager.OpenShop = () => shop.ShowPopup(null, -1);
 
             _manager.popupRefillEnergy = RefillPopup(energy, () => shop.ShowOverPopup());
+            BuildGoals();
+            BuildJobs(start);
 
-            var upgrades = UpgradePrefabs.Build(_world, _canvas, () => shop.ShowPopup(null, -1));
-            _manager.OpenUpgrades = upgrades.OnUpgradeButtonClicked;
+            var economy = MapEconomy.Build(_world, _canvas, () => shop.ShowPopup(null, -1));
+            economy.Wire(_manager);
             // The shop opens from the upgrade panels' shortage popup, so it lies over them.
             shop.Transform.SetAsLastSibling();
         }

@@ -16,7 +16,7 @@ public sealed class HubCareerTests(ITestOutputHelper output)
     /// left through the level-complete popup (back to the map, or on to the next level), the tutorials the game's own.
     /// The opening asks the player's name first. Every start from the map spends energy; when it runs out the
     /// player puts the game aside and the test moves the wall clock on, so the energy timer catches up.
-    /// The map has no upgrade panels yet, so the player's coins are spent on the map by the bot's kitchen rule.
+    /// The player's coins are spent on the map's upgrade panel by the bot's kitchen rule.
     /// </summary>
     [Theory]
     [InlineData(HubCareer.WayOn.BackToMap, 20)]
@@ -31,7 +31,7 @@ public sealed class HubCareerTests(ITestOutputHelper output)
         var career = new HubCareer(p.Host)
         {
             AfterWin = way,
-            OnMapBeforePlay = s => BotKitchen.SpendCoins(s),
+            BuyUpgrades = true,
             WhenOutOfEnergy = () =>
             {
                 breaks++;
@@ -61,6 +61,12 @@ public sealed class HubCareerTests(ITestOutputHelper output)
         // The game ran its own tutorials, on the first and third levels only.
         Assert.Equal(new[] { 1, 3 }, career.Runs.Where(r => r.TutorialLed).Select(r => r.LevelNumber));
         Assert.True(p.Store.GetTutorialPart("Part Three"));
+        // Upgrades were bought on the map's panel with coins only, each counted once for the achievements.
+        var bought = career.Runs.Sum(r => r.Bought.Count);
+        Assert.Equal(way == HubCareer.WayOn.BackToMap, bought > 0);
+        var upgrades = p.Store.gameDataHelper.achivmentsDatas.First(a => a.index == 7);
+        Assert.Equal(Math.Min(bought, upgrades.conditionToUnlock), upgrades.status);
+        Assert.All(career.Runs, r => Assert.True(r.CoinsSpent <= r.CoinsBefore && r.CoinsAfter >= r.CoinsBefore - r.CoinsSpent, r.ToString()));
         Assert.True(p.Store.GetTutorialPart("Part Six"));
 
         var expectedFrom = way == HubCareer.WayOn.BackToMap ? "Hub" : "Popup";

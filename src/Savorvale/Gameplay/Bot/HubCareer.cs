@@ -4,6 +4,7 @@ using Savorvale.Engine.Platform;
 using Savorvale.Engine.UI;
 using Savorvale.Loading;
 using Savorvale.UI.Popups;
+using Savorvale.UI.Rewards;
 
 namespace Savorvale.Gameplay.Bot;
 
@@ -71,11 +72,9 @@ public sealed class HubCareer
     public WayOn AfterWin { get; init; } = WayOn.BackToMap;
 
     /// <summary>
-    /// What the player does on the map before pressing Play. The map has no kitchen upgrade panels yet, so a
-    /// player who upgrades has the coins spent here (<see cref="BotKitchen.SpendCoins"/>): scaffolding until
-    /// the map sells upgrades through its own buttons.
+    /// Whether the player spends coins on the map's upgrade panel before pressing Play (<see cref="UpgradeShopper"/>'s rule).
     /// </summary>
-    public Action<GameData>? OnMapBeforePlay { get; init; }
+    public bool BuyUpgrades { get; init; }
 
     /// <summary>
     /// What the player does when the map has no energy for a level (the refill popup opened): put the game
@@ -138,7 +137,10 @@ public sealed class HubCareer
         }
     }
 
-    /// <summary>On the map: the opening's name when it is asked, then Play, a look at the start-level popup, its Play.</summary>
+    /// <summary>
+    /// On the map: the opening's name when it is asked, the news feed, the daily reward when it shows, the upgrades,
+    /// then Play, a look at the start-level popup, its Play.
+    /// </summary>
     private bool StartFromMap()
     {
         Wait(LookSeconds);
@@ -158,7 +160,18 @@ public sealed class HubCareer
             if (!Press(NewsCloseButton)) return false;
             Wait(LookSeconds);
         }
-        if (OnMapBeforePlay != null && GameData.GetInstance() is { } store) OnMapBeforePlay(store);
+        if (!ClaimDailyReward()) return false;
+        var store = GameData.GetInstance();
+        _coinsBefore = store?.GetGameDataHelper().coins ?? 0;
+        _bought = new List<string>();
+        if (BuyUpgrades)
+        {
+            var shopper = new UpgradeShopper(_host, Press, WaitFor);
+            _bought = shopper.Spend();
+            if (shopper.Problem != null) return Stop("buying upgrades: " + shopper.Problem);
+            Wait(LookSeconds);
+        }
+        _coinsSpent = _coinsBefore - (store?.GetGameDataHelper().coins ?? 0);
         _attemptStart = _host.Time.Time;
         _attemptPresses = 0;
         if (!Press(HubPlayButton)) return false;
@@ -184,6 +197,25 @@ public sealed class HubCareer
         return true;
     }
 
+    /// <summary>The map shows the calendar when a day is due: the player claims it (or closes a calendar with nothing to claim).</summary>
+    private bool ClaimDailyReward()
+    {
+        if (!IsShown(DailyRewardPopup)) return true;
+        if (!WaitFor(() => _host.World.Find(DailyRewardPopup)?.GetComponent<PopupTransition>() is not { IsAnimating: true }, MaxWaitSeconds)) return Stop("the daily reward did not open");
+        var day = _host.World.FindComponent<PopupDailyReward>()?.dailyRewardButtons.FirstOrDefault(b => b is { IsClaimable: true });
+        if (!Press(day != null ? DailyRewardDayPrefix + day.day.ToString(System.Globalization.CultureInfo.InvariantCulture) : DailyRewardClose)) return false;
+        Wait(LookSeconds);
+        return !IsShown(DailyRewardPopup) || Stop("the daily reward stayed open");
+    }
+
+    public const string DailyRewardPopup = "PopupDailyReward";
+    public const string DailyRewardDayPrefix = "DailyRewardDay";
+    public const string DailyRewardClose = "PopupDailyRewardClose";
+
+    private float _coinsBefore;
+    private float _coinsSpent;
+    private List<string> _bought = new();
+
     /// <summary>The level of the loaded truck scene, from its start to the press that leaves its popup.</summary>
     private HubLevelRun? PlayTruckLevel(string startedFrom)
     {
@@ -199,6 +231,7 @@ public sealed class HubCareer
             _attemptPresses = 0;
         }
         var levelNumber = m.GlobalLevel + 1;
+        var coinsAtStart = CoinsNow();
         var tutorial = m.IsTutorialStart;
         var won = false;
         var message = "";
@@ -235,7 +268,25 @@ public sealed class HubCareer
         Wait(LookSeconds);
         var loads = _sceneLoads;
         if (!Press(button)) return null;
-        var run = new HubLevelRun(levelNumber, startedFrom, tutorial, won, message, button, bot.Taps + _attemptPresses, _host.Time.Time - _attemptStart);
+        var goal = m.Definition?.levelPrincipalRestrictions.FirstOrDefault();
+        var data = m.GetLevelData();
+        var reached = goal?.restrictionType switch
+        {
+            RestrictionType.Collect_Coins => m.GetCoins(),
+            RestrictionType.Collect_Likes => data.Likes,
+            _ => (float)data.ServedDishes,
+        };
+        var fromMap = startedFrom == "Hub";
+        var run = new HubLevelRun(levelNumber, startedFrom, tutorial, won, message, button, bot.Taps + _attemptPresses, _host.Time.Time - _attemptStart)
+        {
+            Goal = goal?.restrictionType ?? RestrictionType.Collect_Coins,
+            Target = goal?.targetValue ?? 0,
+            Reached = reached,
+            CoinsBefore = fromMap ? _coinsBefore : coinsAtStart,
+            CoinsSpent = fromMap ? _coinsSpent : 0,
+            CoinsAfter = CoinsNow(),
+            Bought = fromMap ? _bought : Array.Empty<string>(),
+        };
         // The attempt after a popup press starts with that press.
         _attemptStart = _host.Time.Time;
         if (!WaitFor(() => _sceneLoads != loads, MaxWaitSeconds))
@@ -245,6 +296,8 @@ public sealed class HubCareer
         }
         return run;
     }
+
+    private static float CoinsNow() => GameData.GetInstance()?.GetGameDataHelper().coins ?? 0;
 
     private string ResultButton(bool won)
     {

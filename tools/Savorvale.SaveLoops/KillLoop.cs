@@ -48,6 +48,7 @@ public sealed class KillLoop
             $"unreadable databases {Unreadable}, unparsable records {Unparsable}, records not loaded as saved {NotLoaded}, progress gone back {WentBack}";
     }
 
+    /// <summary>Runs until <paramref name="count"/> runs have been killed, <paramref name="parallel"/> folders at a time.</summary>
     public Figures Run(int count, int parallel, int seed, Action<string>? progress = null)
     {
         var figures = new Figures();
@@ -64,6 +65,9 @@ public sealed class KillLoop
                     if (next >= count) return;
                     else next++;
                 var (near, exited) = KillOnce(folder, rng);
+                // A run that ended by itself is checked all the same, but only kills count towards the figure.
+                if (exited)
+                    lock (_gate) next--;
                 var (problem, now) = Inspect(folder, last);
                 lock (_gate)
                 {

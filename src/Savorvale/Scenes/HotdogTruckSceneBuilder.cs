@@ -70,6 +70,7 @@ public static partial class HotdogTruckSceneBuilder
             var managerObj = _world.Create("HotdogTruckManager", _root.Transform);
             _manager = managerObj.AddComponent<HotdogTruckManager>();
             _manager.truck = _truck;
+            _manager.level = level;
             var loader = new LevelLoader(host.Resources, host.Log);
             _manager.levels = loader.LoadTruck(_truck);
             _manager.rewardPerClient = loader.LoadRewardPerClient(_truck) ?? Array.Empty<int>();

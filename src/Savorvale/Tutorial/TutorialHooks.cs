@@ -66,41 +66,49 @@ public static class TutorialHooks
         r.DisableActivePointerClick("Bread", true);
     });
 
+    /// <summary>The tutorial running now; a handler that serves reads it before serving.</summary>
+    public static TutorialRun RunningAt(ITutorialHost r, int globalLevel) =>
+        FirstPlayRunning(globalLevel) ? TutorialRun.FirstPlay : ComboRunning(globalLevel, r) ? TutorialRun.Combo : TutorialRun.None;
+
     /// <summary><c>OnPlateClick</c> when the plate served a client, in either tutorial.</summary>
-    public static bool PlateServed(ITutorialHost r, int globalLevel, Action? onComboComplete)
+    public static bool PlateServed(ITutorialHost r, int globalLevel, Action? onComboComplete) =>
+        PlateServed(r, RunningAt(r, globalLevel), onComboComplete);
+
+    /// <summary><c>OnPlateClick</c> when the plate served a client, in the tutorial that ran before it served.</summary>
+    public static bool PlateServed(ITutorialHost r, TutorialRun running, Action? onComboComplete)
     {
-        if (r.GetLevelStatus()) return false;
-        if (FirstPlay(r, globalLevel, t =>
-            {
+        switch (running)
+        {
+            case TutorialRun.FirstPlay when r.GetTutorialFirsPlay() is { } t:
                 t.NextStepTutorial();
                 foreach (var g in FirstPlayServedGroups) r.DisableActivePointerClick(g, true);
-            }))
-            return true;
-        return Combo(r, globalLevel, c =>
-        {
-            c.NextStep(onComboComplete);
-            foreach (var g in ComboServedGroups) r.DisableActivePointerClick(g, true);
-        });
+                return true;
+            case TutorialRun.Combo when r.GetComboTutorial() is { } c:
+                c.NextStep(onComboComplete);
+                foreach (var g in ComboServedGroups) r.DisableActivePointerClick(g, true);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary><c>OnLemonadeClick</c> when the glass served a client in the combo tutorial.</summary>
-    public static bool LemonadeServed(ITutorialHost r, int globalLevel, Action? onComboComplete) => Combo(r, globalLevel, c =>
+    public static bool LemonadeServed(ITutorialHost r, int globalLevel, Action? onComboComplete) =>
+        LemonadeServed(r, RunningAt(r, globalLevel), onComboComplete);
+
+    /// <summary><c>OnLemonadeClick</c> when the glass served a client, in the tutorial that ran before it served.</summary>
+    public static bool LemonadeServed(ITutorialHost r, TutorialRun running, Action? onComboComplete)
     {
+        if (running != TutorialRun.Combo || r.GetComboTutorial() is not { } c) return false;
         c.NextStep(onComboComplete);
         r.DisableActivePointerClick("Plate", true);
-    });
+        return true;
+    }
 
     private static bool FirstPlay(ITutorialHost r, int globalLevel, Action<TutorialFirsPlay> act)
     {
         if (!FirstPlayRunning(globalLevel) || r.GetTutorialFirsPlay() is not { } t) return false;
         act(t);
-        return true;
-    }
-
-    private static bool Combo(ITutorialHost r, int globalLevel, Action<ComboTutorial> act)
-    {
-        if (!ComboRunning(globalLevel, r) || r.GetComboTutorial() is not { } c) return false;
-        act(c);
         return true;
     }
 }

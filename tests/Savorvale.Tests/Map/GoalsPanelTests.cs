@@ -125,7 +125,8 @@ public sealed class GoalsPanelTests
     [Fact]
     public void The_jobs_panel_opens_on_its_tab_and_play_opens_the_start_level_popup()
     {
-        using var m = OpenGoals(s => s.GetGameDataHelper().level = 5);
+        // The daily reward is taken, so nothing else opens over the panels in normal play.
+        using var m = OpenGoals(s => { s.GetGameDataHelper().level = 5; s.GetGameDataHelper().dailyRewardData[27] = true; });
         m.Driver.Tap("PopupGoalsPanelClose");
         m.Map.OpenJobs!();
         m.Seconds(0.5f);

@@ -170,9 +170,8 @@ public sealed class MapSceneTests
     public void Hooks_left_empty_hide_their_buttons_and_plugged_ones_stay()
     {
         using var m = new MapHost(s => MapHost.Parts(s, "Part One", "Part Two"));
-        Assert.Null(m.Find("MapDailyRewardButton"));
         Assert.Null(m.Find("MapTasksButton"));
-        foreach (var shown in new[] { "MapShopButton", "MapGoalsButton", "MapJobsButton", "MapSettingsButton", "MapUpgradesButton" })
+        foreach (var shown in new[] { "MapShopButton", "MapGoalsButton", "MapJobsButton", "MapSettingsButton", "MapUpgradesButton", "MapDailyRewardButton" })
             Assert.NotNull(m.Find(shown));
     }
 }

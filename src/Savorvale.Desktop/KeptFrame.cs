@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Savorvale.Engine.Rendering;
 
@@ -8,9 +9,18 @@ namespace Savorvale.Desktop;
 /// The last frame, kept in a texture the size of the letterboxed picture, so the next frame can repaint only
 /// what changed and then copy the whole picture to the window.
 /// </summary>
-internal sealed class KeptFrame : IDisposable
+internal sealed partial class KeptFrame : IDisposable
 {
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Framebuffer = 0x8D40;
+    private const int ColorBufferBit = 0x4000;
     private RenderTexture2D _target;
+
+    // The binding of this call in Raylib-cs 7.0.2 takes no arguments; the native one takes the two boxes
+    // (as x0, y0, x1, y1) and the buffer mask.
+    [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 
     /// <summary>Holds a whole frame for the window's current picture size.</summary>
     public bool IsValid { get; private set; }
@@ -41,11 +51,14 @@ internal sealed class KeptFrame : IDisposable
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
         if (window.Offset != Vector2.Zero || w < window.WindowWidth || h < window.WindowHeight) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Opaque and one to one: no blending, no filtering.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(window.Offset.X, window.Offset.Y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
+        // A framebuffer copy, one to one: no shading, no blending. Both have their first row at the bottom.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        var x = (int)window.Offset.X;
+        var y = window.WindowHeight - (int)window.Offset.Y - h;
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, x, y, x + w, y + h, ColorBufferBit);
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
     public void Invalidate() => IsValid = false;

@@ -139,6 +139,8 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposa
         return true;
     }
 
+    public float PixelScale => WindowViewport.Scale;
+
     public RectF TextBounds(TextBlock text) => text.Text.Length == 0 ? default : TextEntryFor(text).Layout!.Bounds;
 
     /// <summary>Bars black, the reference screen in its clear colour: two clears, no drawn pixels.</summary>

@@ -31,14 +31,19 @@ public sealed class FrameRecorder(IRenderer measurer) : IRenderer
     /// <summary>Calls recorded in the current frame.</summary>
     public int Count => _count;
 
-    /// <summary>True when the recorded frame differs from the one last replayed (or none was).</summary>
+    /// <summary>
+    /// True when the recorded frame differs from the one last replayed (or none was). Into a renderer that
+    /// keeps frames, a change of less than half a window pixel against the frame shown does not count: it
+    /// would not show, and it is drawn once the change adds up.
+    /// </summary>
     public bool Changed
     {
         get
         {
             if (_count != _shownCount || _clear != _shownClear) return true;
+            var tolerance = _bounds == null ? 0f : 0.5f / Math.Max(_bounds.PixelScale, 1e-3f);
             for (var i = 0; i < _count; i++)
-                if (!_commands[i].Equals(_shown[i])) return true;
+                if (tolerance == 0f ? !_commands[i].Equals(_shown[i]) : !_commands[i].LooksLike(_shown[i], tolerance)) return true;
             return false;
         }
     }
@@ -51,17 +56,17 @@ public sealed class FrameRecorder(IRenderer measurer) : IRenderer
     }
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Vector2 size, Color tint, in SpriteFill fill) =>
-        Add(new DrawCommand { Kind = DrawCommandKind.Sprite, Item = sprite, Transform = transform, Size = size, Color = tint, Fill = fill },
+        Add(new DrawCommand { Kind = DrawCommandKind.Sprite, Item = sprite, Transform = transform, Size = size, Color = tint, Fill = fill, BoxMax = size },
             _bounds == null ? default : BoxOf(Vector2.Zero, size, transform));
 
     public void DrawRect(in Matrix3x2 transform, Vector2 size, Color color) =>
-        Add(new DrawCommand { Kind = DrawCommandKind.Rect, Transform = transform, Size = size, Color = color },
+        Add(new DrawCommand { Kind = DrawCommandKind.Rect, Transform = transform, Size = size, Color = color, BoxMax = size },
             _bounds == null ? default : BoxOf(Vector2.Zero, size, transform));
 
     public void DrawText(TextBlock text, in Matrix3x2 transform, Color color)
     {
         var box = _bounds?.TextBounds(text) ?? default;
-        Add(new DrawCommand { Kind = DrawCommandKind.Text, Item = text, Version = text.Version, Transform = transform, Color = color },
+        Add(new DrawCommand { Kind = DrawCommandKind.Text, Item = text, Version = text.Version, Transform = transform, Color = color, BoxMin = box.Min, BoxMax = box.Max },
             _bounds == null ? default : BoxOf(box.Min, box.Max, transform));
     }
 

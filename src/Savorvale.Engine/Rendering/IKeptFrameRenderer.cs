@@ -15,6 +15,9 @@ public interface IKeptFrameRenderer : IRenderer
     /// </summary>
     bool BeginOverKeptFrame();
 
+    /// <summary>Window pixels a reference pixel covers now (a change smaller than half a window pixel is not shown).</summary>
+    float PixelScale { get; }
+
     /// <summary>The local rectangle (in the text's own pixels, as <see cref="IRenderer.DrawText"/> maps them) its ink may cover.</summary>
     RectF TextBounds(TextBlock text);
 }

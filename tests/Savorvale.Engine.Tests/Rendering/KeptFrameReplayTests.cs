@@ -19,6 +19,7 @@ public class KeptFrameReplayTests
             return Kept;
         }
         public RectF TextBounds(TextBlock text) => new(0, 0, 50, 20);
+        public float PixelScale { get; set; } = 1f;
         public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Vector2 size, Color tint, in SpriteFill fill) => Calls.Add("sprite");
         public void DrawRect(in Matrix3x2 transform, Vector2 size, Color color) =>
             Calls.Add(size.X >= Camera.ReferenceWidth ? "paint background" : $"rect {transform.M31:F0}");
@@ -123,6 +124,41 @@ public class KeptFrameReplayTests
         Draw();
         text.Text = "11";
         Assert.Equal("over kept|clip 998,498 54x24|paint background|text 11|unclip|end", Draw());
+    }
+
+    [Theory]
+    // window pixels per reference pixel, step of the drift in reference pixels, frames until one is shown
+    [InlineData(1f, 0.2f, 3)] // 0.6 px moved by then
+    [InlineData(2f, 0.2f, 2)] // a bigger window shows a smaller move
+    [InlineData(1f, 0.6f, 1)]
+    public void A_drift_under_half_a_window_pixel_waits_until_it_adds_up(float pixelScale, float step, int frames)
+    {
+        var screen = new Screen { PixelScale = pixelScale };
+        var recorder = new FrameRecorder(screen);
+        var x = 300f;
+        void Record()
+        {
+            recorder.BeginFrame(Color.Black);
+            recorder.DrawRect(Matrix3x2.CreateTranslation(x, 100), Small, Color.White);
+            recorder.DrawRect(Matrix3x2.CreateRotation(x / 1000f) * Matrix3x2.CreateTranslation(900, 500), Small, Color.White);
+        }
+        Record();
+        recorder.Replay(screen);
+        for (var i = 1; i < frames; i++)
+        {
+            x += step;
+            Record();
+            Assert.False(recorder.Changed, $"frame {i}");
+        }
+        x += step;
+        Record();
+        Assert.True(recorder.Changed);
+        // A colour step of a whole 1/255 shows at once.
+        recorder.Replay(screen);
+        recorder.BeginFrame(Color.Black);
+        recorder.DrawRect(Matrix3x2.CreateTranslation(x, 100), Small, new Color(1f, 1f, 1f - 1f / 255f));
+        recorder.DrawRect(Matrix3x2.CreateRotation(x / 1000f) * Matrix3x2.CreateTranslation(900, 500), Small, Color.White);
+        Assert.True(recorder.Changed);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class KillLoop
     }
 
     /// <summary>Kills fall between 50 ms and this long after the start (a headless level lasts a few seconds).</summary>
-    public int MaxKillMilliseconds { get; init; } = 9000;
+    public int MaxKillMilliseconds { get; init; } = 4000;
 
     public sealed class Figures
     {
@@ -59,6 +59,7 @@ public sealed class KillLoop
             var generation = 0;
             var folder = Path.Combine(_work, $"w{w}-{generation}");
             var last = (Level: 0, Stars: 0);
+            var stalled = 0;
             while (true)
             {
                 lock (_gate)
@@ -86,12 +87,15 @@ public sealed class KillLoop
                     if ((figures.Kills + figures.ExitedBeforeKill) % 50 == 0) progress?.Invoke(figures.ToString());
                 }
                 if (problem != null) return;
+                stalled = now.Level > last.Level ? 0 : stalled + 1;
                 last = now;
-                // The hot-dog truck has 20 levels; a folder that played them all starts again as a new player.
-                if (last.Level >= 19)
+                // The hot-dog truck has 20 levels, and the bot loses some of the late ones again and again: a folder
+                // that played them all, or has not moved for a while, starts again as a new player.
+                if (last.Level >= 19 || stalled >= 12)
                 {
                     folder = Path.Combine(_work, $"w{w}-{++generation}");
                     last = (0, 0);
+                    stalled = 0;
                 }
             }
         }) { IsBackground = true }).ToList();

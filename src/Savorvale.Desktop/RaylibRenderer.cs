@@ -10,7 +10,7 @@ namespace Savorvale.Desktop;
 /// Draws the engine's frame with raylib. Sprites and text are rasterised by Skia into textures the first time
 /// they are drawn at a scale bucket, then reused; everything blends premultiplied, as Skia's pixels are.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposable
 {
     private const int EvictAfterFrames = 600;
     private readonly string _artRoot;
@@ -29,6 +29,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private string? _capturePath;
     private bool _capturing;
     private long _frame;
+    private readonly KeptFrame _kept = new();
+    private bool _intoKept;
+    private long _evictedAt;
 
     private sealed class TextEntry
     {
@@ -60,9 +63,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Raised with the PNG path after a capture was written, or with null when writing failed.</summary>
     internal event Action<string?>? Captured;
 
+    public double? RasterBudgetMs { get; set; }
+
+    public bool DeferredLastFrame { get; private set; }
+
+    private double _rasterMs;
+    private bool _deferred;
+
+    /// <summary>False (and the frame marked as deferred) once this frame's rasterising budget is spent.</summary>
+    private bool MayRasterize()
+    {
+        if (RasterBudgetMs is not { } budget || _rasterMs < budget && budget > 0) return true;
+        _deferred = true;
+        return false;
+    }
+
+    private void StartRasterBudget()
+    {
+        _rasterMs = 0;
+        _deferred = false;
+    }
+
     public void BeginFrame(Color clear)
     {
         _frame++;
+        StartRasterBudget();
+        _kept.Invalidate();
         Raylib.BeginDrawing();
         Rlgl.DisableBackfaceCulling();
         _capturing = _capturePath != null;
@@ -80,6 +106,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
+
+    public void BeginKeptFrame(Color clear)
+    {
+        if (_capturePath != null)
+        {
+            BeginFrame(clear);
+            return;
+        }
+        _frame++;
+        StartRasterBudget();
+        Raylib.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        _kept.Begin(WindowViewport);
+        _intoKept = true;
+        _viewport = KeptFrame.ViewportFor(WindowViewport);
+        Raylib.ClearBackground(ToRaylib(clear with { A = 1 }));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public bool BeginOverKeptFrame()
+    {
+        if (_capturePath != null || !_kept.IsValid || !_kept.Fits(WindowViewport)) return false;
+        // Not a new frame for texture ageing: what this frame leaves alone is still on screen.
+        StartRasterBudget();
+        Raylib.BeginDrawing();
+        Rlgl.DisableBackfaceCulling();
+        _kept.Begin(WindowViewport);
+        _intoKept = true;
+        _viewport = KeptFrame.ViewportFor(WindowViewport);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        return true;
+    }
+
+    public float PixelScale => WindowViewport.Scale;
+
+    public RectF TextBounds(TextBlock text) => text.Text.Length == 0 ? default : TextEntryFor(text).Layout!.Bounds;
 
     /// <summary>Bars black, the reference screen in its clear colour: two clears, no drawn pixels.</summary>
     private static void ClearLetterboxed(Viewport v, Raylib_cs.Color colour)
@@ -103,9 +165,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (tint.A <= 0f || (fill.Method != FillMethod.None && fill.Amount <= 0f)) return;
         var m = transform * _viewport.Matrix;
-        var texture = sprite.IsMissing ? null : SpriteTexture(sprite, size, RasterScale.OfMatrix(m));
+        var deferred = false;
+        var texture = sprite.IsMissing ? null : SpriteTexture(sprite, size, RasterScale.OfMatrix(m), out deferred);
         if (texture == null)
         {
+            if (deferred) return; // left for a later frame
             DrawRect(transform, size, Color.Magenta with { A = tint.A });
             return;
         }
@@ -139,10 +203,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var bucket = RasterScale.Bucket(RasterScale.OfMatrix(m));
         if (entry.Texture == null || entry.Bucket != bucket)
         {
+            if (!MayRasterize()) return;
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             entry.Texture?.Unload();
             using var bitmap = _rasterizer.RasterizeText(layout, RasterScale.ScaleOf(bucket));
             entry.Texture = GpuTexture.Upload(bitmap);
             entry.Bucket = bucket;
+            _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         var b = layout.Bounds;
         Quad(entry.Texture, m, b.Min, b.Max, Vector2.Zero, Vector2.One, Premultiply(color));
@@ -172,8 +239,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
         Raylib.EndBlendMode();
+        if (_intoKept)
+        {
+            _intoKept = false;
+            _kept.EndAndShow(WindowViewport);
+        }
         if (_capturing) FinishCapture();
-        if (_frame % 300 == 0) Evict();
+        if (_frame % 300 == 0 && _frame != _evictedAt)
+        {
+            _evictedAt = _frame;
+            Evict();
+        }
+        DeferredLastFrame = _deferred;
     }
 
     private void FinishCapture()
@@ -209,8 +286,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Captured?.Invoke(written);
     }
 
-    private GpuTexture? SpriteTexture(Sprite sprite, Vector2 size, float scale)
+    private GpuTexture? SpriteTexture(Sprite sprite, Vector2 size, float scale, out bool deferred)
     {
+        deferred = false;
         if (_brokenSprites.Contains(sprite.Path)) return null;
         // Bucket on texels per sprite pixel, so one texture serves every draw of similar on-screen size.
         var bucket = RasterScale.Bucket(scale);
@@ -219,9 +297,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             cached.LastUsedFrame = _frame;
             return cached;
         }
+        if (!MayRasterize())
+        {
+            deferred = true;
+            return null;
+        }
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var s = RasterScale.ScaleOf(bucket);
         var file = Path.Combine(_artRoot, sprite.Path + ".svg");
         using var bitmap = _rasterizer.RasterizeSvg(file, sprite.Path, (int)MathF.Ceiling(size.X * s), (int)MathF.Ceiling(size.Y * s));
+        _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (bitmap == null)
         {
             _brokenSprites.Add(sprite.Path);
@@ -386,6 +471,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var e in _texts.Values) e.Texture?.Unload();
         _texts.Clear();
         if (_capture.Id != 0) Raylib.UnloadRenderTexture(_capture);
+        _kept.Dispose();
         _atlas.Dispose();
         _layout.Dispose();
         _fonts.Dispose();

@@ -15,8 +15,10 @@ public static class SceneRegistry
         scenes.Register(EngineGallerySceneBuilder.SceneName, EngineGallerySceneBuilder.Build);
         FirstSceneBuilder.Register(scenes);
         StartSceneBuilder.Register(scenes);
-        HubScaffoldSceneBuilder.Register(scenes);
+        MapSceneBuilder.Register(scenes);
+        MapGallerySceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
+        ChooseDataGallerySceneBuilder.Register(scenes);
         EconomyGallerySceneBuilder.Register(scenes);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);

@@ -1,6 +1,6 @@
 namespace Savorvale.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|rendercompare|firstframe|settings|save|truck|clients [--frames N] [--trace-alloc]</summary>
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|rendercompare|firstframe|cpu|settings|save|truck|clients|scenechange [--frames N] [--trace-alloc]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,12 +12,14 @@ public static class Program
             case "render": return RenderBench.Run(rest);
             case "rendercompare": return RenderCompareBench.Run(rest);
             case "firstframe": return FirstFrameBench.Run(rest);
+            case "cpu": return CpuBench.Run(rest);
             case "settings": return SettingsWriteBench.Run(args);
             case "save": return SaveBench.Run(rest);
             case "truck": return TruckBusyFrameBench.Run(rest);
             case "clients": return ClientsBench.Run(rest);
+            case "scenechange": return SceneChangeBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|rendercompare|firstframe|settings|save|truck|clients [--frames N] [--trace-alloc]");
+                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|rendercompare|firstframe|cpu|settings|save|truck|clients|scenechange [--frames N] [--trace-alloc]");
                 return 2;
         }
     }

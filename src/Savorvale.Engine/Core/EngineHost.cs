@@ -128,6 +128,11 @@ public sealed class EngineHost : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised when the player picks another frame cap (30, 60 or 0 for uncapped); the window loop follows it.</summary>
+    public event Action<int>? FrameCapChanged;
+
+    public void NotifyFrameCapChanged(int cap) => FrameCapChanged?.Invoke(cap);
+
     /// <summary>Frames per second the game asks for; -1 leaves it to the backend.</summary>
     public int TargetFrameRate { get; set; } = -1;
 

@@ -68,12 +68,30 @@ public sealed class DrawList
         {
             Collect(host.World);
             var view = cam.ViewMatrix;
-            for (var i = 0; i < _count; i++) _renderers[i].Draw(renderer, view);
+            var seen = ViewRect(cam);
+            for (var i = 0; i < _count; i++)
+                if (IsVisible(_renderers[i].WorldBounds, seen)) _renderers[i].Draw(renderer, view);
         }
         var layers = host.ScreenLayers.Layers;
         for (var i = 0; i < layers.Count; i++) layers[i].DrawLayer(renderer);
         renderer.EndFrame();
     }
+
+    /// <summary>What the camera shows, in world units.</summary>
+    public static RectF ViewRect(Camera cam)
+    {
+        var p = cam.Transform.Position;
+        var half = new Vector2(cam.ViewWidth / 2f, cam.ViewHeight / 2f);
+        return RectF.FromMinMax(p - half, p + half);
+    }
+
+    /// <summary>
+    /// Whether a renderer with these bounds can show in the view. Renderers that report no bounds (an empty
+    /// rectangle) are always drawn, so only sprites wholly outside the view are skipped (and never rasterised).
+    /// </summary>
+    public static bool IsVisible(RectF bounds, RectF view) =>
+        bounds.Width <= 0f && bounds.Height <= 0f
+        || (bounds.X <= view.Right && bounds.Right >= view.X && bounds.Y <= view.Bottom && bounds.Bottom >= view.Y);
 
     /// <summary>The top-most world renderer under a world point whose object passes the filter, or null.</summary>
     public Renderer2D? HitTest(World world, Vector2 worldPoint, Func<Renderer2D, bool> filter)

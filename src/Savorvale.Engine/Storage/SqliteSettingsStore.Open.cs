@@ -129,6 +129,9 @@ public sealed partial class SqliteSettingsStore
         var connection = Connect(path, timeout);
         try
         {
+            // An empty file is a database that lost everything (SQLite would take it as a new one without a word).
+            if (new FileInfo(path) is { Exists: true, Length: 0 } && new FileInfo(path + "-wal") is not { Exists: true, Length: > 0 })
+                return new OpenAttempt(OpenOutcome.Damaged, null, connection, SettingsRecoveryReason.NotADatabase, "the file is empty (0 bytes)");
             connection.Open();
             Pragma(connection, $"PRAGMA busy_timeout = {timeout * 1000}");
             // Look before changing anything, so a file that is not ours is kept aside as it was found.

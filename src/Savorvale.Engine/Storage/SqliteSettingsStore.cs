@@ -29,6 +29,7 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
     private bool _disposed;
+    private bool _writesFailing;
 
     private SqliteSettingsStore(string path, SqliteConnection connection, EngineLog log, DataFolderLock? folderLock)
     {
@@ -190,11 +191,15 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         try
         {
             command.ExecuteNonQuery();
+            if (_writesFailing) _log.Info("the settings database takes writes again");
+            _writesFailing = false;
         }
         catch (SqliteException e)
         {
-            // The key names a setting, never its value: values may hold the player's data.
-            _log.Error($"{failure}: {e.Message}");
+            // The key names a setting, never its value: values may hold the player's data. A disk that stays full
+            // fails every write; the first failure of a run of them is enough in the log.
+            if (!_writesFailing) _log.Error($"{failure}: {e.Message}");
+            _writesFailing = true;
             throw new IOException(failure + ": " + e.Message, e);
         }
     }

@@ -42,6 +42,9 @@ public sealed class Text : Graphic
         set { _upperCase = value; Resolve(); }
     }
 
+    /// <summary>A font key to draw with whatever the language (a language's own name in the language list); null follows the language.</summary>
+    public string? FontOverride { get; set; }
+
     public float FontSize { get; set; } = 36f;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Bold { get; set; }
@@ -79,7 +82,7 @@ public sealed class Text : Graphic
     {
         var rect = RectTransform.Rect;
         _block.Text = _shown;
-        _block.Font = GameObject != null ? Host.Localization.FontKey : "default";
+        _block.Font = FontOverride ?? (GameObject != null ? Host.Localization.FontKey : "default");
         _block.BoxSize = new Vector2(rect.Width, rect.Height);
         _block.Align = Align;
         _block.Bold = Bold;

@@ -1,15 +1,18 @@
 using Savorvale.Ad;
 using Savorvale.Audio;
+using Savorvale.Auth;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Report;
+using Savorvale.UI.Popups;
 
 namespace Savorvale.Core;
 
 /// <summary>
 /// The long-lived services every top-level scene needs, started by whichever scene opens first (the hub, or
 /// a truck scene started on its own): the player data store, the music and sound players, advertising and
-/// analytics. Each keeps its first copy, so calling this again in a later scene changes nothing.
+/// analytics, and the sign-in controller when a cloud service is configured. Each keeps its first copy, so
+/// calling this again in a later scene changes nothing.
 /// </summary>
 public static class GameServices
 {
@@ -19,6 +22,8 @@ public static class GameServices
         if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);
         AdsManager.GetOrCreate(host);
         if (Analytics.Service == null) Analytics.Use(host);
+        StoreNoticeTeller.EnsureCreated(host);
+        AuthManager.StartIfConfigured(host);
         return store;
     }
 }

@@ -27,8 +27,8 @@ public class PointerClick : Component, IPointerDownHandler, IPointerUpHandler
     public bool isTouching;
     public float lastClickTime;
 
-    /// <summary>Where statuses are read; when null, the current level's manager.</summary>
-    public IRestaurant? restaurant;
+    /// <summary>Where statuses are read: the level's manager, set by the scene builder.</summary>
+    public ITapStatusSource? restaurant;
 
     public event Action? OnClickEvent;
     public event Action? OnThrowClickEvent;
@@ -44,7 +44,7 @@ public class PointerClick : Component, IPointerDownHandler, IPointerUpHandler
     {
         if (canThrow)
         {
-            var manager = restaurant ?? CurrentRestaurant.Instance;
+            var manager = restaurant;
             if (plate)
             {
                 placeStatus = manager?.GetPlaceStatus(food, placeIndex) ?? PlaceStatus.IsFree;

@@ -20,7 +20,7 @@ public sealed partial class GameData
             Host.Log.Error($"no booster named '{boosterName}' in the player data");
             return;
         }
-        booster.quantity += quantity;
+        booster.quantity = Saturating.Add(booster.quantity, quantity);
         Save();
     }
 

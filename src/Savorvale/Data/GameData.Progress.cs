@@ -13,9 +13,9 @@ public sealed partial class GameData
 
     public void MarkLevelComplete(float coins)
     {
-        gameDataHelper.level++;
-        gameDataHelper.stars++;
-        gameDataHelper.coins += coins;
+        gameDataHelper.level = Math.Min(gameDataHelper.level + 1, GameDataCheck.MaxLevel);
+        gameDataHelper.stars = Saturating.Add(gameDataHelper.stars, 1);
+        gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, coins);
         TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, 1, -1, -1);
         TrackAchivments(-1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1, -1, -1);
         Save();
@@ -23,8 +23,8 @@ public sealed partial class GameData
 
     public void MarkLevelFailed(float coins)
     {
-        gameDataHelper.coins += coins;
-        gameDataHelper.bonusJarStatus += (int)coins;
+        gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, coins);
+        gameDataHelper.bonusJarStatus = Saturating.Add(gameDataHelper.bonusJarStatus, (int)Math.Clamp(coins, int.MinValue, int.MaxValue));
         Save();
     }
 
@@ -35,14 +35,14 @@ public sealed partial class GameData
     /// <summary>Subtracts without a check; callers check with <see cref="CheckCoins"/> first.</summary>
     public void ReduceCoins(float amount)
     {
-        gameDataHelper.coins -= amount;
+        gameDataHelper.coins = Saturating.Spend(gameDataHelper.coins, amount);
         Save();
     }
 
     /// <summary>Subtracts without a check; callers check with <see cref="CheckGems"/> first.</summary>
     public void ReduceGems(float amount)
     {
-        gameDataHelper.gems -= amount;
+        gameDataHelper.gems = Saturating.Spend(gameDataHelper.gems, amount);
         Save();
     }
 
@@ -57,8 +57,8 @@ public sealed partial class GameData
             Host.Log.Warning($"an upgrade costing {coins} coins and {gems} gems was refused: the balances do not cover it");
             return false;
         }
-        gameDataHelper.coins -= coins;
-        gameDataHelper.gems -= gems;
+        gameDataHelper.coins = Saturating.Spend(gameDataHelper.coins, coins);
+        gameDataHelper.gems = Saturating.Spend(gameDataHelper.gems, gems);
         TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1);
         TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1, -1);
         Save();
@@ -67,7 +67,7 @@ public sealed partial class GameData
 
     public void MarkBonusJar(int coins)
     {
-        gameDataHelper.bonusJarStatus += coins;
+        gameDataHelper.bonusJarStatus = Saturating.Add(gameDataHelper.bonusJarStatus, coins);
         Save();
     }
 

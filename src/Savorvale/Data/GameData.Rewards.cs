@@ -69,11 +69,11 @@ public sealed partial class GameData
 
     public void MarkSpecialReward(SpecialRewardHelper reward, bool increaseCurrentReward)
     {
-        gameDataHelper.coins += reward.coinsRewrad;
-        gameDataHelper.gems += reward.gemsReward;
+        gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, reward.coinsRewrad);
+        gameDataHelper.gems = Saturating.Add(gameDataHelper.gems, reward.gemsReward);
         AddBooster("No Burn Food", reward.dontBurnBooster);
         AddBooster("+30 Sec", reward.waitingTime);
-        if (increaseCurrentReward) gameDataHelper.specialRewardData.currentReward++;
+        if (increaseCurrentReward) gameDataHelper.specialRewardData.currentReward = Saturating.Add(gameDataHelper.specialRewardData.currentReward, 1);
         Save();
     }
 
@@ -87,26 +87,32 @@ public sealed partial class GameData
         switch (rewardType)
         {
             case DailyReward.GEMS:
-                gameDataHelper.gems += quantity;
+                gameDataHelper.gems = Saturating.Add(gameDataHelper.gems, quantity);
                 BalancesChanged?.Invoke();
                 break;
             case DailyReward.STARS:
-                gameDataHelper.stars += quantity;
+                gameDataHelper.stars = Saturating.Add(gameDataHelper.stars, quantity);
                 BalancesChanged?.Invoke();
                 break;
             case DailyReward.COINS:
-                gameDataHelper.coins += quantity;
+                gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, quantity);
                 BalancesChanged?.Invoke();
                 break;
             case DailyReward.ENERGY:
-                if (GiveInfiniteEnergy != null) GiveInfiniteEnergy(quantity);
-                else GrantInfiniteEnergyInRecord(quantity);
+                GrantInfiniteEnergy(quantity);
                 break;
             case DailyReward.BOOSTER:
                 AddBooster(boosterName, quantity);
                 break;
         }
         Save();
+    }
+
+    /// <summary>Minutes of infinite energy, through the map's energy timer when it is there (it saves); not saved here otherwise.</summary>
+    public void GrantInfiniteEnergy(int minutes)
+    {
+        if (GiveInfiniteEnergy != null) GiveInfiniteEnergy(minutes);
+        else GrantInfiniteEnergyInRecord(minutes);
     }
 
     /// <summary>With no energy panel open: extends a running infinite period, else starts one now.</summary>
@@ -116,7 +122,7 @@ public sealed partial class GameData
         var now = LocalNow();
         if (InfiniteEnergyEnd(holder) > now)
         {
-            holder.infiniteEnergyMinutes += minutes;
+            holder.infiniteEnergyMinutes = Saturating.Add(holder.infiniteEnergyMinutes, minutes);
         }
         else
         {
@@ -128,7 +134,7 @@ public sealed partial class GameData
     private void AddBooster(string boosterName, int quantity)
     {
         var booster = GetBooster(boosterName);
-        if (booster != null) booster.quantity += quantity;
+        if (booster != null) booster.quantity = Saturating.Add(booster.quantity, quantity);
         else Host.Log.Error($"no booster named '{boosterName}' in the player data");
     }
 
@@ -153,14 +159,14 @@ public sealed partial class GameData
 
     public void MarkClaimDailyQuest(int index)
     {
-        gameDataHelper.gems += 2;
+        gameDataHelper.gems = Saturating.Add(gameDataHelper.gems, 2);
         gameDataHelper.dailyQuestDatas[index].isClaim = true;
         Save();
     }
 
     public void MarkAchivmentsClaim(int index)
     {
-        gameDataHelper.gems += 1;
+        gameDataHelper.gems = Saturating.Add(gameDataHelper.gems, 1);
         gameDataHelper.achivmentsDatas[index].isComplete = true;
         if (ClaimedAchivments != null) ClaimedAchivments(index);
         else AdvanceAchivment(index, Host.Resources.Load<Tasks.Tasks>(AchivmentsPath));

@@ -19,7 +19,7 @@ public sealed partial class GameData
             if (type < 0 || type >= byType.Length) continue;
             var amount = byType[type];
             if (amount == -1) continue;
-            quest.progress += amount;
+            quest.progress = Saturating.Add(quest.progress, amount);
             if (quest.progress >= quest.taskLevel.conditionToComplete)
             {
                 quest.isComplete = true;
@@ -44,7 +44,7 @@ public sealed partial class GameData
             if (a.index < 0 || a.index >= byIndex.Length) continue;
             var amount = byIndex[a.index];
             if (amount == -1) continue;
-            a.status += amount;
+            a.status = Saturating.Add(a.status, amount);
             if (a.status >= a.conditionToUnlock)
             {
                 a.isComplete = true;

@@ -1,4 +1,5 @@
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Storage;
 using Savorvale.Engine.Tweens;
 
 namespace Savorvale.Data;
@@ -16,7 +17,15 @@ public sealed partial class GameData : Component
     public const string AchivmentsPath = "Data/Achivments";
 
     public const string RecoveredNotice = "Your saved game could not be read, so your last good save was restored.";
-    public const string StartedOverNotice = "Your saved game could not be read, so a new game was started. The damaged save was kept.";
+    public const string StartedOverNotice = "Your saved game could not be read, so a new game was started.";
+    public const string KeptNotice = "The damaged save is kept in {0}.";
+    public const string FileReplacedNotice = "Your settings file was damaged, so a fresh one is used; the old one is kept as {0}.";
+    public const string FileReadBackNotice = "Your saved game was read back out of it.";
+    public const string NewGameNotice = "A new game was started.";
+    public const string SaveFailedNotice = "Your progress could not be saved just now. The game keeps trying, and nothing saved before is lost.";
+
+    /// <summary>Seconds between tries of a save that failed.</summary>
+    public const float SaveRetrySeconds = 2f;
 
     private static GameData? _instance;
 
@@ -57,15 +66,23 @@ public sealed partial class GameData : Component
     public SaveLoadOutcome LoadOutcome { get; private set; }
 
     /// <summary>
-    /// A term to show the player once when the saved record could not be read; null otherwise.
-    /// The UI shows it and calls <see cref="AcknowledgeRecoveryNotice"/>.
+    /// What to tell the player once: the saved record could not be read, the settings file was replaced, or
+    /// saving fails. The hub shows it in a message popup and calls <see cref="AcknowledgeRecoveryNotice"/>.
     /// </summary>
-    public string? RecoveryNotice { get; private set; }
+    public StoreNotice? Notice { get; private set; }
 
-    /// <summary>Settings key the unreadable text was kept under, when there was one.</summary>
+    /// <summary>The first term of <see cref="Notice"/>; null when there is nothing to tell.</summary>
+    public string? RecoveryNotice => Notice?.Lines[0].Term;
+
+    /// <summary>Settings key the damaged value was kept under, when there was one.</summary>
     public string? BrokenRecordKey { get; private set; }
 
-    public void AcknowledgeRecoveryNotice() => RecoveryNotice = null;
+    /// <summary>True while a save could not be written and is being retried.</summary>
+    public bool SavePending => _vault.SavePending;
+
+    public void AcknowledgeRecoveryNotice() => Notice = null;
+
+    private float _retryIn;
 
     protected override void Awake()
     {
@@ -82,7 +99,9 @@ public sealed partial class GameData : Component
         _startingRecord = gameDataHelper ?? Host.Resources.LoadFresh<GameDataHelper>(StartingRecordPath)
             ?? throw new InvalidOperationException($"the starting record '{StartingRecordPath}' is missing");
         boosterHelpers ??= Host.Resources.LoadFresh<BoosterHelper[]>(BoosterHelpersPath) ?? Array.Empty<BoosterHelper>();
-        _vault = new GameDataVault(Host.Settings, Host.Log, () => UtcNow());
+        _vault = new GameDataVault(Host.Settings, Host.Log, () => UtcNow(),
+            r => GameDataCheck.FirstProblem(r, _startingRecord, path => Host.Resources.Load<Kitchen.Kitchenware>(path)));
+        _vault.SaveFailed += _ => Notice ??= new StoreNotice((SaveFailedNotice, null));
 
         LoadOutcome = _vault.Load(out var saved);
         BrokenRecordKey = _vault.LastBrokenKey;
@@ -91,6 +110,7 @@ public sealed partial class GameData : Component
             gameDataHelper = saved;
             GameDataRepair.FillGaps(gameDataHelper, _startingRecord);
             GameDataRepair.ApplyWaitingTimes(gameDataHelper);
+            foreach (var fix in RewardStateRepair.Repair(gameDataHelper, UtcNow())) Host.Log.WarningOnce("reward-repair:" + fix, "saved rewards: " + fix);
         }
         else
         {
@@ -99,12 +119,7 @@ public sealed partial class GameData : Component
             // so neither is written here: consent nobody gave must never be recorded.
             NewPlayerData();
         }
-        RecoveryNotice = LoadOutcome switch
-        {
-            SaveLoadOutcome.RestoredLastGood => RecoveredNotice,
-            SaveLoadOutcome.StartedOver => StartedOverNotice,
-            _ => null,
-        };
+        Notice = NoticeFor(LoadOutcome, (Host.Settings as SqliteSettingsStore)?.Recovery);
 
         SetTruckTools();
         Host.VSyncCount = 0;
@@ -114,6 +129,34 @@ public sealed partial class GameData : Component
     protected override void Start()
     {
         if (_isStore) AsignMusicVolume();
+    }
+
+    protected override void Update()
+    {
+        if (!_isStore || !_vault.SavePending) return;
+        _retryIn -= Host.Time.UnscaledDeltaTime;
+        if (_retryIn > 0) return;
+        _retryIn = SaveRetrySeconds;
+        _vault.RetryPending(gameDataHelper);
+    }
+
+    private StoreNotice? NoticeFor(SaveLoadOutcome outcome, SettingsRecovery? fileRecovery)
+    {
+        var lines = new List<(string, string?)>();
+        if (fileRecovery != null)
+        {
+            lines.Add((FileReplacedNotice, fileRecovery.KeptAsidePath));
+            if (outcome == SaveLoadOutcome.Loaded) lines.Add((FileReadBackNotice, null));
+            if (outcome == SaveLoadOutcome.NoSave) lines.Add((NewGameNotice, null));
+        }
+        if (outcome is SaveLoadOutcome.RestoredLastGood or SaveLoadOutcome.StartedOver)
+        {
+            lines.Insert(0, (outcome == SaveLoadOutcome.RestoredLastGood ? RecoveredNotice : StartedOverNotice, null));
+            var where = (Host.Settings as SqliteSettingsStore)?.Path;
+            var key = BrokenRecordKey ?? GameDataVault.Key;
+            lines.Add((KeptNotice, where == null ? $"\"{key}\"" : $"{where} (key \"{key}\")"));
+        }
+        return lines.Count == 0 ? null : new StoreNotice(lines.ToArray());
     }
 
     protected override void OnDestroy()
@@ -133,7 +176,12 @@ public sealed partial class GameData : Component
     /// <summary>The new-player step on the live record (which holds a copy of the starting record).</summary>
     public void NewPlayerData() => NewPlayerStep.Apply(gameDataHelper);
 
-    public void Save() => _vault.Save(gameDataHelper);
+    /// <summary>Writes the record; a save that fails is kept and retried, and the player is told once.</summary>
+    public void Save()
+    {
+        if (_vault.Save(gameDataHelper)) _retryIn = 0;
+        else if (_vault.SavePending && _retryIn <= 0) _retryIn = SaveRetrySeconds;
+    }
 
     public void SaveLocal() => Save();
 

@@ -1,6 +1,6 @@
 using Savorvale.Data;
 using Savorvale.Engine.Core;
-using Savorvale.UI;
+using Savorvale.UI.Rewards;
 using Savorvale.UI.Popups;
 using Savorvale.UI.Upgrades;
 
@@ -11,17 +11,16 @@ public sealed class EconomyGalleryDriver : Component
 {
     private GameData _store = null!;
     private UpgradeManager _upgrades = null!;
-    private IapPopup _shop = null!;
+    private RewardPopups _rewards = null!;
     private (string Name, Action Show)[] _pages = Array.Empty<(string, Action)>();
     private int _frame;
     private int _page = -1;
 
     public IReadOnlyList<string> PageNames => _pages.Select(p => p.Name).ToArray();
 
-    internal void Init(GameData store, UpgradeManager upgrades, IapPopup shop)
+    internal void Init(GameData store, Scenes.MapEconomyPanels economy)
     {
-        (_store, _upgrades, _shop) = (store, upgrades, shop);
-        var p = store.GetGameDataHelper();
+        (_store, _upgrades, _rewards) = (store, economy.Upgrades, economy.Rewards);
         _pages = new (string, Action)[]
         {
             ("Hotdog", () => { Player(3, 430, 12); Set("Hotdog", "Pan", 0, 0, 1); Set("Hotdog", "Lemonade Jar", 0, 0, 1); _upgrades.OnUpgradeButtonClicked(); }),
@@ -32,14 +31,25 @@ public sealed class EconomyGalleryDriver : Component
             ("Donut", () => { Player(75, 2500, 20); _upgrades.OnUpgradeButtonClicked(); }),
             ("Pizza", () => { Player(115, 4000, 30); Set("Pizza", "Pan", 0, 0, 2); _upgrades.OnUpgradeButtonClicked(); }),
             ("DrinkStand", () => { Player(115, 4000, 30); _upgrades.OnUpgradeButtonClicked(); Click("UpgradePizzaJuice0"); }),
+            ("DailyReward", () => { Player(5, 300, 5); Calendar(3, due: true); _rewards.Daily.ShowPopup(); }),
+            ("DailyRewardClaimed", () => { Player(5, 300, 5); Calendar(3, due: true); _rewards.Daily.ShowPopup(); _rewards.Daily.dailyRewardButtons[3]?.OnCalimButtonClicked(); _rewards.Daily.ShowPopup(); }),
+            ("BonusJar", () => { var r = _store.GetGameDataHelper(); (r.bonusJarStatus, r.bonusJarClaimed) = (3200, 0); _rewards.Jar.ShowPopup(); }),
+            ("SpecialReward", () => { _rewards.Special.StartWindow(true); _rewards.Special.GetFirstReward(); _rewards.Special.OnGetButtonClicked(); _rewards.Special.ShowPopup(); }),
+            ("SpecialRewardDouble", () => { _rewards.Special.ShowPopup(); _rewards.Special.GetFirstReward(); }),
         };
-        _ = p;
     }
 
     private void Player(int level, float coins, float gems)
     {
         var p = _store.GetGameDataHelper();
         (p.level, p.coins, p.gems) = (level, coins, gems);
+    }
+
+    private void Calendar(int claimed, bool due)
+    {
+        var r = _store.GetGameDataHelper();
+        for (var d = 0; d < r.dailyRewardData.Length; d++) r.dailyRewardData[d] = d < claimed;
+        r.dailyRewardDate = GameData.ToTickText(_store.UtcNow().AddHours(due ? -1 : 5));
     }
 
     private void Set(string truck, string holder, int index, int u, int s)

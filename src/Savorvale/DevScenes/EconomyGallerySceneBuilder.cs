@@ -6,14 +6,14 @@ using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Scenes;
 using Savorvale.Engine.UI;
 using Savorvale.UI.Popups;
-using Savorvale.UI.Upgrades;
 
 namespace Savorvale.DevScenes;
 
 /// <summary>
 /// A developer scene showing the economy's panels one after another, one every <see cref="FramesPerPage"/>
 /// frames, so `--frames` picks the one in a screenshot: the four truck upgrade panels, confirmations paid in
-/// coins and in coins and gems, the shortage popup. "EconomyGallery" is English, "EconomyGallery_de" German
+/// coins and in coins and gems, the shortage popup, the daily-reward calendar
+/// before and after a claim, the bonus jar and the special reward with its double offer. "EconomyGallery" is English, "EconomyGallery_de" German
 /// (every language code works). It changes the player record, so run it with a throwaway --data-dir.
 /// </summary>
 public static class EconomyGallerySceneBuilder
@@ -40,9 +40,10 @@ public static class EconomyGallerySceneBuilder
         bg.Stretch();
         bg.GameObject.AddComponent<Image>().Color = new Color(0.47f, 0.7f, 0.42f);
         var shop = BoosterPrefabs.Shop(world, canvas.Transform, null, null);
-        var upgrades = UpgradePrefabs.Build(world, canvas.Transform, () => shop.ShowPopup(null, -1));
+        var economy = Scenes.MapEconomy.Build(world, canvas.Transform, () => shop.ShowPopup(null, -1));
         shop.Transform.SetAsLastSibling();
+        SharedPopupsPrefabs.Build(world);
         var driver = world.Create("GalleryDriver").AddComponent<EconomyGalleryDriver>();
-        driver.Init(store, upgrades, shop);
+        driver.Init(store, economy);
     }
 }

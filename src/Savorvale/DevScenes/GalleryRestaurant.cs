@@ -1,17 +1,13 @@
-using Savorvale.Data;
-using Savorvale.Engine.Core;
-using Savorvale.Foods;
 using Savorvale.Gameplay;
-using Savorvale.Tutorial;
 using Savorvale.UI;
 
 namespace Savorvale.DevScenes;
 
 /// <summary>
-/// The stand-in manager of the kitchen gallery: a running hot-dog level with no clients, whose tap groups go to
+/// The stand-in level of the kitchen gallery: a running hot-dog level with no clients, whose tap groups go to
 /// the gallery's registry. Developer scene only.
 /// </summary>
-public sealed class GalleryRestaurant : IdleRestaurant
+public sealed class GalleryRestaurant : IKitchenHost, ILevelLogicHost
 {
     private readonly LevelLogic _logic;
 
@@ -19,16 +15,21 @@ public sealed class GalleryRestaurant : IdleRestaurant
 
     public Core.PointerClickActivate? Registry { get; set; }
 
-    public override LevelLogic GetLevelLogic() => _logic;
-    public override Level GetLevel() => new();
-    public override bool GetLevelStatus() => true;
-    public override TimerPeopleUI GetTimerPeopleUI() => null!;
-    public override ClientSpawnPoint GetClientSpawnPoint() => null!;
-    public override ComboUI GetComboUI() => null!;
+    public LevelLogic GetLevelLogic() => _logic;
+    public void PlaySound(string soundName) { }
+    public void CheckSecondaryRestrictionCondition(RestrictionType type) { }
 
-    public override void DisableActivePointerClick(string name, bool action)
+    public void DisableActivePointerClick(string name, bool action)
     {
         if (action) Registry?.Activate(name);
         else Registry?.Disable(name);
     }
+
+    public void InstantiateClient(int order) { }
+    public void FinishLevel(bool win, string looseType) { }
+    public Level GetLevel() => new();
+    public int GetCoins() => 0;
+    public LevelData GetLevelData() => default;
+    public TimerPeopleUI GetTimerPeopleUI() => null!;
+    public void ShowSecondChance(int looseType) { }
 }

@@ -3,6 +3,7 @@ using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Scenes;
 using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
+using Savorvale.Scenes;
 using Savorvale.UI;
 using Savorvale.UI.Hud;
 
@@ -22,13 +23,14 @@ public static class HudGallerySceneBuilder
         var canvasObject = world.Create<RectTransform>("Canvas");
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
+        var hudPlaces = HotdogTruckLayout.Load(world.Host).Hud();
 
         var background = HudLayout.Rect(world, "Background", canvas, 0, 0, 1920, 1080).GameObject.AddComponent<Image>();
         background.Sprite = world.Host.Sprites.Get("Hotdog/Background");
         background.RaycastTarget = false;
 
         // A timer level: 90 s, coins 45 of 120, do not burn, combo at 3 with its +5.
-        var timerLevel = HudPrefabs.Create(world, canvas);
+        var timerLevel = HudPrefabs.Create(world, canvas, hudPlaces);
         timerLevel.TimerPeople.TimerInitialized(90, null);
         timerLevel.Goal.Initialized(RestrictionType.Collect_Coins, 120);
         timerLevel.Goal.UpdateUI(45);
@@ -37,7 +39,7 @@ public static class HudGallerySceneBuilder
 
         // A people level along the bottom: likes 7 of 8, 5 of 8 clients, do not throw, combo full with its +10.
         var lower = HudLayout.Rect(world, "LowerHud", canvas, 0, 900, 1920, 1080);
-        var peopleLevel = HudPrefabs.Create(world, lower);
+        var peopleLevel = HudPrefabs.Create(world, lower, hudPlaces);
         peopleLevel.TimerPeople.PeopleInitialized(8, null);
         for (var i = 0; i < 5; i++) peopleLevel.TimerPeople.UpdatePoepleText(false);
         peopleLevel.Goal.Initialized(RestrictionType.Collect_Likes, 8);

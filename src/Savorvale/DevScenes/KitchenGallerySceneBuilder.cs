@@ -2,7 +2,10 @@ using System.Numerics;
 using Savorvale.Core;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Scenes;
+using Savorvale.Data;
+using Savorvale.Gameplay;
 using Savorvale.Gameplay.Trucks;
+using Savorvale.Scenes;
 using Savorvale.UI.Stations;
 
 namespace Savorvale.DevScenes;
@@ -29,6 +32,8 @@ public static class KitchenGallerySceneBuilder
         var restaurant = new GalleryRestaurant { Registry = registry };
         var kitchen = world.Create("Stations").Transform;
         var truck = TruckCatalog.Shipped.Get("Hotdog");
+        var places = HotdogTruckLayout.Load(world.Host).Kitchen();
+        var level = new LevelContext(GameData.GetInstance());
 
         (string Group, string Art, Vector2 At)[] boxes =
         [
@@ -39,14 +44,14 @@ public static class KitchenGallerySceneBuilder
         foreach (var (group, art, at) in boxes) KitchenPrefabs.CreateIngredientBox(world, kitchen, group, "Hotdog/" + art, at, registry);
 
         var pans = new[] { 230f, 480f, 730f }
-            .Select((x, i) => KitchenPrefabs.CreatePan(world, kitchen, new Vector2(x, 630), i, registry, truck.FindStation("Pan")!).Station).ToArray();
-        var trash = KitchenPrefabs.CreateTrash(world, kitchen, new Vector2(1400, 945));
+            .Select((x, i) => KitchenPrefabs.CreatePan(world, kitchen, new Vector2(x, 630), i, registry, truck.FindStation("Pan")!, places, level).Station).ToArray();
+        var trash = KitchenPrefabs.CreateTrash(world, kitchen, new Vector2(1400, 945), places);
         var fryer = KitchenPrefabs.CreateFryer(world, kitchen, new Vector2(990, 605),
-            [new(1365, 705), new(1475, 705), new(1585, 705)], trash, registry, truck.FindStation("Fryer")!).Station;
+            [new(1365, 705), new(1475, 705), new(1585, 705)], trash, registry, truck.FindStation("Fryer")!, places, level).Station;
         var plates = new[] { 230f, 500f, 770f, 1040f }
-            .Select((x, i) => KitchenPrefabs.CreatePlate(world, kitchen, new Vector2(x, 800), i, registry, truck.FindPlate("HotDogPlate")).Station).ToArray();
+            .Select((x, i) => KitchenPrefabs.CreatePlate(world, kitchen, new Vector2(x, 800), i, registry, truck.FindPlate("HotDogPlate"), level).Station).ToArray();
         var jar = KitchenPrefabs.CreateLemonadeJar(world, kitchen, new Vector2(1710, 520),
-            [new(1560, 800), new(1670, 800), new(1780, 800)], registry).Station;
+            [new(1560, 800), new(1670, 800), new(1780, 800)], registry, places, level).Station;
         var cake = world.Create("Cake", kitchen);
         cake.Transform.Position = KitchenPrefabs.ToWorld(new Vector2(1420, 875));
         cake.AddComponent(new SpriteRenderer { Sprite = world.Host.Sprites.Get("Hotdog/CakeWhole"), SortingOrder = KitchenPrefabs.BaseOrder });

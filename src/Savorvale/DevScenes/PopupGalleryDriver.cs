@@ -8,12 +8,12 @@ namespace Savorvale.DevScenes;
 public sealed class PopupGalleryDriver : Component
 {
     private LevelPopups _popups = null!;
-    private IRestaurant _restaurant = null!;
+    private ILevelPopupHost _restaurant = null!;
     private PopupStartLevel _start = null!;
     private int _frame;
     private int _page = -1;
 
-    internal void Init(LevelPopups popups, IRestaurant restaurant, PopupStartLevel start)
+    internal void Init(LevelPopups popups, ILevelPopupHost restaurant, PopupStartLevel start)
     {
         _popups = popups;
         _restaurant = restaurant;

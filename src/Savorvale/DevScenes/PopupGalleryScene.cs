@@ -1,14 +1,10 @@
-using Savorvale.Foods;
-using Savorvale.Data;
-using Savorvale.Engine.Core;
 using Savorvale.Gameplay;
-using Savorvale.Tutorial;
 using Savorvale.UI;
 
 namespace Savorvale.DevScenes;
 
-/// <summary>A level manager standing still, so the gallery can open the level popups without a truck.</summary>
-internal sealed class PopupGalleryRestaurant : IdleRestaurant
+/// <summary>A level standing still, so the gallery can open the level popups without a truck.</summary>
+internal sealed class PopupGalleryRestaurant : ILevelPopupHost
 {
     private readonly TimerPeopleUI _timer;
 
@@ -22,12 +18,14 @@ internal sealed class PopupGalleryRestaurant : IdleRestaurant
     public Level Level { get; }
     public LevelLogic Logic { get; }
 
-    public override LevelLogic GetLevelLogic() => Logic;
-    public override Level GetLevel() => Level;
-    public override bool GetLevelStatus() => false;
-    public override TimerPeopleUI GetTimerPeopleUI() => _timer;
-    public override ClientSpawnPoint GetClientSpawnPoint() => throw new NotSupportedException("the gallery has no clients");
-    public override ComboUI GetComboUI() => throw new NotSupportedException("the gallery has no combo");
-    public override int GetCoins() => 42;
-    public override LevelData GetLevelData() => new(7, 1, 9, 5);
+    public LevelLogic GetLevelLogic() => Logic;
+    public Level GetLevel() => Level;
+    public TimerPeopleUI GetTimerPeopleUI() => _timer;
+    public int GetCoins() => 42;
+    public LevelData GetLevelData() => new(7, 1, 9, 5);
+    public void InstantiateClient(int order) { }
+    public void FinishLevel(bool win, string looseType) { }
+    public void ShowSecondChance(int looseType) { }
+    public void EnablePointers() { }
+    public void UpdateBoosterQuantityText(int index) { }
 }

@@ -36,7 +36,7 @@ public class Client : UsableFunction
     public List<SpriteRenderer> goalImage = new();
     /// <summary>[0] coin, [1] like, [2] dish.</summary>
     public Sprite?[] goalsIcon = new Sprite?[3];
-    public IRestaurant? restaurant;
+    public IClientHost? restaurant;
     public List<Order> orders = new();
     public int index;
     public Animator? animator;

@@ -30,7 +30,7 @@ public static class ClientPrefab
     /// counter place <paramref name="placeIndex"/>. The caller then calls <c>ActivateClinet(placeIndex)</c> and
     /// <c>InitializedOrder</c>; <paramref name="levelIndex"/> overrides the player's level for the bubble's truck.
     /// </summary>
-    public static Client Create(World world, Transform spawnParent, IRestaurant? restaurant, int placeIndex, int? levelIndex = null)
+    public static Client Create(World world, Transform spawnParent, IClientHost? restaurant, int placeIndex, int? levelIndex = null)
     {
         var host = world.Host;
         var shared = PerHost.GetValue(host, Load);

@@ -4,12 +4,14 @@ using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Tweens;
 using Savorvale.Foods;
+using Savorvale.Tutorial;
 using Savorvale.Gameplay.Trucks;
 using Savorvale.UI;
 
 namespace Savorvale.Gameplay;
 
-// Kitchen side: building the kitchen from the player's upgrades, ingredient unlocks, tap handlers, serving.
+// Kitchen side: building the pans, corn fryer, plates and lemonade jar from the player's upgrades, their
+// statuses, the tap handlers (which drive the tutorials through TutorialHooks), served food's flights, reset.
 public sealed partial class HotdogTruckManager
 {
     public const int FoodPan = 0;
@@ -18,11 +20,6 @@ public sealed partial class HotdogTruckManager
     /// <summary>Where the flying cake waits between serves; it is shown, flown and put back.</summary>
     public GameObject? cakeToClient;
 
-    public AudioSource? audioSourceKitchenwareClick, audioSourceFrying, audioSourceOrderDone, audioSourceCoins;
-    public AudioClip? audioClipClickKitchenware, audioClipClickCoffeAndJuice, audioClipOrderDone, audioClipCoins;
-
-    /// <summary>Seconds the frying loop must still play.</summary>
-    public float fryingSoundTime;
 
     private bool[] _panActive = Array.Empty<bool>();
     private bool _fryerActive;
@@ -30,11 +27,6 @@ public sealed partial class HotdogTruckManager
     private int _plateCount;
     private int _jarStage = -1;
 
-    /// <summary>Whether the frying loop is playing.</summary>
-    public bool IsFryingLoopPlaying { get; private set; }
-
-    /// <summary>Every sound the manager plays, by name ("Click", "ClickDrink", "OrderDone", "Coins", "FryingStart", "FryingStop").</summary>
-    public event Action<string>? SoundPlayed;
 
     /// <summary>Whether pan <paramref name="index"/> was activated (its record is owned).</summary>
     public bool IsPanActive(int index) => index >= 0 && index < _panActive.Length && _panActive[index];
@@ -54,9 +46,8 @@ public sealed partial class HotdogTruckManager
 
     // ---- Building ----
 
-    public KitchenwareHolder? FindKitchenware(string kitchenware) => restaurantData?.GetHolder(kitchenware);
 
-    public void InitializedKitchenware(string kitchenware)
+    public override void InitializedKitchenware(string kitchenware)
     {
         var ui = hotdogTruckUI;
         var holder = FindKitchenware(kitchenware);
@@ -111,68 +102,9 @@ public sealed partial class HotdogTruckManager
         }
     }
 
-    private KitchenwareData? FirstRecord(KitchenwareHolder holder, string name)
-    {
-        if (holder.kitchenwareDatas.Length > 0) return holder.kitchenwareDatas[0];
-        Host.Log.Error($"Hotdog truck: the '{name}' record holds no tool; nothing built for it");
-        return null;
-    }
-
-    private (float Cook, float Burn) Times(KitchenwareData record)
-    {
-        var stage = record.kitchenware?.GetStage(record.currentUpgradeStage);
-        if (stage == null) Host.Log.Error($"Hotdog truck: tool '{record.name}' has no stage {record.currentUpgradeStage}");
-        return (stage?.FindData("Cook Time")?.data ?? 0f, stage?.FindData("Burn Time")?.data ?? 0f);
-    }
-
-    /// <summary>Shows the truck's progress by level: unlocked boxes, their tap groups, tools the step gives.</summary>
-    public void Unlock()
-    {
-        var level = GlobalLevel;
-        var step = truck.UnlockAt(level);
-        if (step != null) GiveTools(step.grants);
-
-        if (step is { lastVisual: >= 0 }) ActivateUnlocks(step.lastVisual);
-        if (level >= truck.comboFromLevel) (comboUI?.comboObj ?? comboUI?.GameObject)?.SetActive(true);
-        var groups = step?.tapGroups;
-        var save = truck.delays.saveTapGroups;
-        // Groups that open with the save go first, so the saved set holds them.
-        var withSave = groups != null && step!.delay == save;
-        if (groups != null && !withSave)
-        {
-            if (step!.delay <= 0f) pointerClickActivate?.Activate(groups);
-            else ExecuteMethodAfter(step.delay, () => pointerClickActivate?.Activate(groups));
-        }
-        ExecuteMethodAfter(save, () =>
-        {
-            if (withSave) pointerClickActivate?.Activate(groups!);
-            activePointerNames = pointerClickActivate?.GetActive();
-            buttonPauseMask?.SetActive(true);
-        });
-    }
-
-    /// <summary>Gives the tools of an unlock step; the player data is saved after each change.</summary>
-    private void GiveTools(ToolGrant[] grants)
-    {
-        foreach (var grant in grants)
-        {
-            var tools = FindKitchenware(grant.holder)?.kitchenwareDatas;
-            var tool = tools != null && grant.tool < tools.Length ? tools[grant.tool] : null;
-            if (tool == null || (!grant.always && tool.currentUpgrade != -1) || tool.currentUpgrade == grant.upgrade) continue;
-            tool.currentUpgrade = grant.upgrade;
-            GameData.GetInstance()?.Save();
-        }
-    }
-
-    /// <summary>Shows unlock visuals 0 to <paramref name="end"/>.</summary>
-    public void ActivateUnlocks(int end)
-    {
-        for (var i = 0; i <= end && i < unlocks.Length; i++) unlocks[i]?.SetActive(true);
-    }
-
     // ---- Status queries ----
 
-    public int IndexIsFree(string kitchenware)
+    public override int IndexIsFree(string kitchenware)
     {
         var ui = hotdogTruckUI;
         if (ui == null) return -1;
@@ -194,7 +126,7 @@ public sealed partial class HotdogTruckManager
         }
     }
 
-    public int PlaceIndexIsFree(string ingredients, int place)
+    public override int PlaceIndexIsFree(string ingredients, int place)
     {
         if (place != 0 || hotdogTruckUI == null) return -1;
         for (var i = 0; i < _plateCount; i++)
@@ -202,7 +134,7 @@ public sealed partial class HotdogTruckManager
         return -1;
     }
 
-    public FoodStatus GetFoodStatus(int food, int placeIndex)
+    public override FoodStatus GetFoodStatus(int food, int placeIndex)
     {
         var ui = hotdogTruckUI;
         if (food == FoodPan && ui != null && placeIndex >= 0 && placeIndex < ui.pans.Length) return ui.pans[placeIndex].FoodStatus;
@@ -210,7 +142,7 @@ public sealed partial class HotdogTruckManager
         return FoodStatus.IsBurn;
     }
 
-    public PlaceStatus GetPlaceStatus(int food, int placeIndex)
+    public override PlaceStatus GetPlaceStatus(int food, int placeIndex)
     {
         var ui = hotdogTruckUI;
         if (ui == null || placeIndex < 0 || placeIndex >= ui.plates.Length) return PlaceStatus.IsFree;
@@ -222,13 +154,7 @@ public sealed partial class HotdogTruckManager
     public void OnBreadClick()
     {
         if (!AddIngredient("Bread", 0)) return;
-        if (FirstPlayTutorial)
-        {
-            tutorialFirsPlay?.NextStepTutorial();
-            DisableActivePointerClick("Hotdog", true);
-            DisableActivePointerClick("Bread", false);
-            DisableActivePointerClick("Plate", false);
-        }
+        TutorialHooks.BreadTaken(this, GlobalLevel);
     }
 
     public void OnSaladClick() => AddIngredient("Salad", 2);
@@ -255,13 +181,7 @@ public sealed partial class HotdogTruckManager
         var station = hotdogTruckUI!.pans[pan];
         station.StartBeginToMadeHotdogAnimation();
         ExtendFryingSound(station.CookTime);
-        if (FirstPlayTutorial)
-        {
-            tutorialFirsPlay?.NextStepTutorial();
-            DisableActivePointerClick("Pan", true);
-            DisableActivePointerClick("Hotdog", false);
-            buttonPause?.SetActive(true);
-        }
+        if (TutorialHooks.SausageOnPan(this, GlobalLevel)) buttonPause?.SetActive(true);
     }
 
     public void OnPanClick(int index)
@@ -281,11 +201,7 @@ public sealed partial class HotdogTruckManager
             _sausageOnTheWay.Remove(plate);
             target.StartPlateAnimation(1);
         });
-        if (FirstPlayTutorial)
-        {
-            tutorialFirsPlay?.NextStepTutorial();
-            ExecuteMethodAfter(0.25f, () => DisableActivePointerClick("Plate", true));
-        }
+        TutorialHooks.CookedSausageTaken(this, GlobalLevel);
     }
 
     public void OnThrowHotdogClick(int index)
@@ -298,32 +214,18 @@ public sealed partial class HotdogTruckManager
         pan.GoHotdogTo(trashTransform ?? Transform, Host.Random.Range(0.26f, 0.30f), true, null);
         CheckSecondaryRestrictionCondition(RestrictionType.Dont_Throw_Food);
         SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.ThrowFood);
-        if (FirstPlayTutorial)
-        {
-            DisableActivePointerClick("Hotdog", true);
-            tutorialFirsPlay?.BackStepTutorial(2);
-        }
+        TutorialHooks.BurntSausageThrown(this, GlobalLevel);
     }
 
     public void OnPlateClick(int index)
     {
         if (!PlateHoldsDish(index)) return;
         // Tutorial state is read before serving: serving the last order may end the tutorial's level start.
-        var firstPlay = FirstPlayTutorial;
-        var combo = ComboTutorialRunning;
+        var tutorial = TutorialHooks.RunningAt(this, GlobalLevel);
         if (!ClientFoods("Hotdog", index)) return;
         Click();
         hotdogTruckUI!.plates[index].ReleasePlate(false);
-        if (firstPlay)
-        {
-            tutorialFirsPlay?.NextStepTutorial();
-            pointerClickActivate?.Activate(new[] { "Fries", "Mustard", "Ketchup", "Bread", "Hotdog", "LemonadeJar", "Plate", "Pan" });
-        }
-        else if (combo)
-        {
-            ComboTutorialStep();
-            pointerClickActivate?.Activate(new[] { "Bread", "Hotdog", "LemonadeJar", "Plate", "Pan", "Fries", "Mustard", "Ketchup", "Lemonade" });
-        }
+        TutorialHooks.PlateServed(this, tutorial, ComboTutorialDone);
     }
 
     public void OnThrowPlateClick(int index)
@@ -339,11 +241,7 @@ public sealed partial class HotdogTruckManager
         hotdogTruckUI!.plates[index].ReleasePlate(true);
         CheckSecondaryRestrictionCondition(RestrictionType.Dont_Throw_Food);
         SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.ThrowFood);
-        if (FirstPlayTutorial)
-        {
-            tutorialFirsPlay?.NextStepTutorial();
-            DisableActivePointerClick("Bread", true);
-        }
+        TutorialHooks.PlateThrown(this, GlobalLevel);
     }
 
     public void OnLemonadeJarClick()
@@ -357,11 +255,7 @@ public sealed partial class HotdogTruckManager
         }
         ClickDrink();
         jar.BeginToMadeLemonade();
-        if (FirstPlayTutorial)
-        {
-            tutorialFirsPlay?.NextStepTutorial();
-            DisableActivePointerClick("Plate", true);
-        }
+        TutorialHooks.JarStarted(this, GlobalLevel);
     }
 
     public void OnLemonadeClick(int index)
@@ -370,16 +264,12 @@ public sealed partial class HotdogTruckManager
         if (jar == null || !_jarActive) return;
         // Switching the "Lemonade" group on wakes every glass area, owned or not, full or refilling.
         if (index < 0 || index > _jarStage || jar.IsGlassEmpty(index)) return;
-        var combo = ComboTutorialRunning;
+        var tutorial = TutorialHooks.RunningAt(this, GlobalLevel);
         if (!ClientFoods("Juice", index)) return;
         ClickDrink();
         jar.SendToClient(index);
         OnLemonadeJarClick();
-        if (combo)
-        {
-            ComboTutorialStep();
-            DisableActivePointerClick("Plate", true);
-        }
+        TutorialHooks.LemonadeServed(this, tutorial, ComboTutorialDone);
     }
 
     public void OnCornClick()
@@ -427,38 +317,10 @@ public sealed partial class HotdogTruckManager
 
     // ---- Serving ----
 
-    public bool ClientFoods(string foodName, int index)
-    {
-        for (var c = 0; c < clients.Count; c++)
-        {
-            var client = clients[c];
-            if (!client.isAsigned) continue;
-            var orders = client.orders;
-            for (var o = 0; o < orders.Count; o++)
-            {
-                var order = orders[o];
-                if (order.isComplet || !string.Equals(order.foodName, foodName, StringComparison.Ordinal)) continue;
-                if (order.ingredients.Count > 0 && !PlateMatches(index, order.ingredients)) continue;
-                order.isComplet = true;
-                client.ActivateCheckMark(o, index, foodName);
-                if (!client.isAsigned) UpdateClients(client, true);
-                return true;
-            }
-        }
-        return false;
-    }
+    protected override IReadOnlyList<int>? PlateConfiguration(int index) =>
+        hotdogTruckUI != null && IsPlateActive(index) ? hotdogTruckUI.plates[index].plateConfiguration : null;
 
-    private bool PlateMatches(int index, List<Ingredients> ingredients)
-    {
-        if (hotdogTruckUI == null || !IsPlateActive(index)) return false;
-        var config = hotdogTruckUI.plates[index].plateConfiguration;
-        if (config.Count != ingredients.Count) return false;
-        for (var i = 0; i < config.Count; i++)
-            if (config[i] != ingredients[i].ingredientNumber) return false;
-        return true;
-    }
-
-    public void MoveFoodToClient(string foodName, int index, Transform transformDestination)
+    public override void MoveFoodToClient(string foodName, int index, Transform transformDestination)
     {
         var ui = hotdogTruckUI;
         if (ui == null) return;
@@ -494,20 +356,9 @@ public sealed partial class HotdogTruckManager
         });
     }
 
-    // ---- Tap groups ----
-
-    public void DisableActivePointerClick(string name, bool action)
-    {
-        if (pointerClickActivate == null) return;
-        if (action) pointerClickActivate.Activate(name);
-        else pointerClickActivate.Disable(name);
-    }
-
-    public void EnablePointers() => DisableEnableAreaClick(pointerClickActivate, activePointerNames, true);
-
     // ---- Reset ----
 
-    public void ResetAll()
+    public override void ResetAll()
     {
         var ui = hotdogTruckUI;
         if (ui == null) return;
@@ -516,63 +367,12 @@ public sealed partial class HotdogTruckManager
         if (_fryerActive) ui.fryer?.ReleaseFryer();
     }
 
-    // ---- Sound ----
-
-    public void PlaySound(string soundName)
-    {
-        if (soundName == "OrderDone") OneShot(audioSourceOrderDone, audioClipOrderDone, soundName);
-        else if (soundName == "Coins") OneShot(audioSourceCoins, audioClipCoins, soundName);
-    }
-
-    private void Click() => OneShot(audioSourceKitchenwareClick, audioClipClickKitchenware, "Click");
-
-    private void ClickDrink() => OneShot(audioSourceKitchenwareClick, audioClipClickCoffeAndJuice, "ClickDrink");
-
-    private void OneShot(AudioSource? source, AudioClip? clip, string name)
-    {
-        if (source != null && clip != null) source.PlayOneShot(clip);
-        SoundPlayed?.Invoke(name);
-    }
-
-    /// <summary>Starting a station keeps the frying loop going at least as long as its cook time.</summary>
-    public void ExtendFryingSound(float cookTime)
-    {
-        if (fryingSoundTime > 0) fryingSoundTime = Math.Max(fryingSoundTime, cookTime);
-        else fryingSoundTime += cookTime;
-    }
-
-    /// <summary>The frying step: the loop plays while frying time is left and the level runs.</summary>
-    public void HandleSoundFrying()
-    {
-        if (levelLogic?.levelStatus == LevelStatus.Progress && fryingSoundTime > 0)
-        {
-            fryingSoundTime -= Host.Time.DeltaTime;
-            if (!IsFryingLoopPlaying)
-            {
-                IsFryingLoopPlaying = true;
-                audioSourceFrying?.Play();
-                SoundPlayed?.Invoke("FryingStart");
-            }
-            return;
-        }
-        if (fryingSoundTime < 0) fryingSoundTime = 0;
-        if (IsFryingLoopPlaying)
-        {
-            IsFryingLoopPlaying = false;
-            audioSourceFrying?.Stop();
-            SoundPlayed?.Invoke("FryingStop");
-        }
-    }
-
     // ---- Tutorials ----
 
-    private bool FirstPlayTutorial => GlobalLevel == 0 && !PartDone("Part Three");
-
-    private bool ComboTutorialRunning => GlobalLevel == 2 && !levelStatus;
-
-    private void ComboTutorialStep() => comboTutorial?.NextStep(() =>
+    /// <summary>The combo tutorial's end: the pause button and the booster buttons come back.</summary>
+    private void ComboTutorialDone()
     {
         buttonPause?.SetActive(true);
         boosterInGame?.DisableActivateButtons(true);
-    });
+    }
 }

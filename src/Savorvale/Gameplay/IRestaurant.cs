@@ -7,10 +7,13 @@ using Savorvale.UI;
 namespace Savorvale.Gameplay;
 
 /// <summary>
-/// What everything in a truck scene knows of the truck's level manager: clients, stations, plates, HUD,
-/// popups, boosters and tutorials hold this, never the concrete manager. Declared in contract order.
+/// The whole contract of a truck's level manager, declared in contract order. It is made of the roles its
+/// users hold (stations and plates <see cref="IKitchenHost"/>, tap areas <see cref="ITapStatusSource"/>,
+/// clients <see cref="IClientHost"/>, tutorials <see cref="ITutorialHost"/>, popups <see cref="ILevelPopupHost"/>,
+/// the clock <see cref="ILevelClockHost"/>, the level logic <see cref="ILevelLogicHost"/>), so a stand-in
+/// implements only the role it plays; operations that several roles share are declared again here.
 /// </summary>
-public interface IRestaurant : ILevelLogicHost
+public interface IRestaurant : IKitchenHost, ITapStatusSource, IClientHost, ITutorialHost, ILevelPopupHost, ILevelClockHost
 {
     /// <summary>Sets up one kitchen tool from the player's upgrades.</summary>
     void InitializedKitchenware(string kitchenware);
@@ -24,9 +27,9 @@ public interface IRestaurant : ILevelLogicHost
     /// <summary>Index of a plate that can take the ingredient, or -1.</summary>
     int PlaceIndexIsFree(string ingredients, int place);
 
-    FoodStatus GetFoodStatus(int food, int placeIndex);
+    new FoodStatus GetFoodStatus(int food, int placeIndex);
 
-    PlaceStatus GetPlaceStatus(int food, int placeIndex);
+    new PlaceStatus GetPlaceStatus(int food, int placeIndex);
 
     /// <summary>Spawns a client with the level's order at this index.</summary>
     new void InstantiateClient(int order);
@@ -38,13 +41,13 @@ public interface IRestaurant : ILevelLogicHost
     bool ClientFoods(string foodName, int index);
 
     /// <summary>A client leaves, happy or not.</summary>
-    void UpdateClients(Client client, bool happy);
+    new void UpdateClients(Client client, bool happy);
 
     /// <summary>Ends the level; <paramref name="looseType"/> is the message shown when it is lost.</summary>
     new void FinishLevel(bool win, string looseType);
 
     /// <summary>Books coins: a fully served client's reward and tip, or only a combo reward.</summary>
-    void UpdateReward(bool client, int comboReward);
+    new void UpdateReward(bool client, int comboReward);
 
     /// <summary>The definition being played.</summary>
     new Level GetLevel();
@@ -53,7 +56,7 @@ public interface IRestaurant : ILevelLogicHost
     new int GetCoins();
 
     /// <summary>Adds to the level counters.</summary>
-    void UpdateLevelData(int win, int lose, int dishes, int likes);
+    new void UpdateLevelData(int win, int lose, int dishes, int likes);
 
     /// <summary>Served clients, lost clients, served dishes and likes of this level so far.</summary>
     new LevelData GetLevelData();
@@ -64,45 +67,45 @@ public interface IRestaurant : ILevelLogicHost
     /// <summary>The level timer and client counter.</summary>
     new TimerPeopleUI GetTimerPeopleUI();
 
-    LevelLogic GetLevelLogic();
+    new LevelLogic GetLevelLogic();
 
     /// <summary>The level-running flag: false before the level starts and during the hot-dog tutorials.</summary>
-    bool GetLevelStatus();
+    new bool GetLevelStatus();
 
-    void SetLevelStatus(bool status);
+    new void SetLevelStatus(bool status);
 
-    ComboUI GetComboUI();
+    new ComboUI GetComboUI();
 
     /// <summary>The combo tutorial; null except in the hot-dog truck.</summary>
-    ComboTutorial? GetComboTutorial();
+    new ComboTutorial? GetComboTutorial();
 
     /// <summary>The first-play tutorial; null except in the hot-dog truck.</summary>
-    TutorialFirsPlay? GetTutorialFirsPlay();
+    new TutorialFirsPlay? GetTutorialFirsPlay();
 
     /// <summary>Whether the lost-client restriction has fired once.</summary>
-    bool CheckSecondaryRestriction();
+    new bool CheckSecondaryRestriction();
 
     /// <summary>Offers the level's second chance; 0 secondary restriction, 1 time, 2 clients.</summary>
     new void ShowSecondChance(int looseType);
 
     /// <summary>Flies a served food from its station or plate to the client.</summary>
-    void MoveFoodToClient(string foodName, int index, Transform transformDestination);
+    new void MoveFoodToClient(string foodName, int index, Transform transformDestination);
 
     /// <summary>Refreshes an in-level booster counter (0 or 1).</summary>
-    void UpdateBoosterQuantityText(int index);
+    new void UpdateBoosterQuantityText(int index);
 
     /// <summary>Reports an event that may violate the secondary restriction.</summary>
-    void CheckSecondaryRestrictionCondition(RestrictionType type);
+    new void CheckSecondaryRestrictionCondition(RestrictionType type);
 
     /// <summary>Switches one named tap group on (true) or off (false).</summary>
-    void DisableActivePointerClick(string name, bool action);
+    new void DisableActivePointerClick(string name, bool action);
 
     /// <summary>Switches the saved set of tap groups back on.</summary>
-    void EnablePointers();
+    new void EnablePointers();
 
     /// <summary>Plays one of the manager's own sounds ("OrderDone", "Coins").</summary>
-    void PlaySound(string soundName);
+    new void PlaySound(string soundName);
 
     /// <summary>Enables or disables the in-level booster buttons.</summary>
-    void CheckClinetOnScreen(bool check);
+    new void CheckClinetOnScreen(bool check);
 }

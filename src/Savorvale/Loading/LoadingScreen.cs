@@ -17,6 +17,8 @@ public sealed class LoadingScreen : Component
     public const string ResourcePath = "LoadingScreens/Loading";
     public const string ObjectName = "LoadingScreen";
     public const string LoadingTerm = "Loading...";
+    /// <summary>Rasterising allowed a frame while the screen is up, so no frame stalls on the new scene's art.</summary>
+    public const double RasterBudgetMs = 12;
 
     public CanvasGroup? canvasGroup;
     public Image? progressBar;
@@ -139,6 +141,7 @@ public sealed class LoadingScreen : Component
         screen.enableVirtualLoading = layout.enableVirtualLoading;
         screen.foraceCanvasGroup = layout.foraceCanvasGroup;
         screen.PickBackground();
+        if (host.Renderer is IRasterBudget budget) budget.RasterBudgetMs = RasterBudgetMs;
         return screen;
     }
 
@@ -156,8 +159,11 @@ public sealed class LoadingScreen : Component
         var group = canvasGroup ??= GetComponent<CanvasGroup>()!;
         virtualTimerHelper += dt;
         if (progressBar != null) progressBar.FillAmount += dt / virtualTimer;
+        var budget = Host.Renderer as IRasterBudget;
+        if (budget != null) budget.RasterBudgetMs = RasterBudgetMs;
         // A load that another one replaced will never finish: that one took over, so this screen just goes.
-        if (virtualTimerHelper >= virtualTimer && (loadingProcess.IsDone || loadingProcess.Superseded))
+        // The screen stays up until the new scene's art has all been drawn once behind it.
+        if (virtualTimerHelper >= virtualTimer && (loadingProcess.IsDone || loadingProcess.Superseded) && !(budget?.DeferredLastFrame ?? false))
         {
             loadingProcess.AllowActivation = true;
             group.Alpha -= fadingAnimationSpeed * dt;
@@ -170,7 +176,12 @@ public sealed class LoadingScreen : Component
             return;
         }
         group.Alpha += fadingAnimationSpeed * dt;
-        if (group.Alpha >= 1f) loadingProcess.AllowActivation = true;
+        if (group.Alpha >= 1f && !loadingProcess.AllowActivation)
+        {
+            loadingProcess.AllowActivation = true;
+            // The scene is built at the end of this frame: that frame rasterises nothing new.
+            if (budget != null) budget.RasterBudgetMs = 0;
+        }
     }
 
     private void Finish()
@@ -182,6 +193,7 @@ public sealed class LoadingScreen : Component
 
     protected override void OnDestroy()
     {
+        if (Host.Renderer is IRasterBudget budget) budget.RasterBudgetMs = null;
         if (_instance == this) _instance = null;
     }
 }

@@ -28,14 +28,14 @@ public sealed class ComboTutorial : UsableFunction
     public GameObject? tutorialRoot;
 
     public int currentStep;
-    public IRestaurant? restaurant;
+    public ITutorialHost? restaurant;
 
     /// <summary>Raised after each step with its number.</summary>
     public event Action<int>? StepStarted;
 
     public bool IsComplete => currentStep >= LastStep;
 
-    public void StartTutorial(IRestaurant restaurant)
+    public void StartTutorial(ITutorialHost restaurant)
     {
         this.restaurant = restaurant;
         currentStep = 0;

@@ -33,7 +33,7 @@ public sealed class TutorialFirsPlay : UsableFunction
     public GameObject? goal2;
     public GameObject? x2Obj;
     public GameObject? buttonDoubleTapObj;
-    public IRestaurant? irestaurant;
+    public ITutorialHost? irestaurant;
     public bool burned_hotdog = true;
 
     public string tapCookedText = "Tap on the hotdog to send it to the plate.";
@@ -63,7 +63,7 @@ public sealed class TutorialFirsPlay : UsableFunction
         throwHintDelay = steps.throwHintDelay;
     }
 
-    public void SetIRestaurant(IRestaurant restaurant) => irestaurant = restaurant;
+    public void SetIRestaurant(ITutorialHost restaurant) => irestaurant = restaurant;
 
     public void NextStepTutorial()
     {

@@ -19,10 +19,10 @@ public static class TutorialHooks
     public static bool FirstPlayRunning(int globalLevel) =>
         globalLevel == 0 && GameData.GetInstance() is { } store && !store.GetTutorialPart(TutorialFirsPlay.TutorialPart);
 
-    public static bool ComboRunning(int globalLevel, IRestaurant restaurant) => globalLevel == 2 && !restaurant.GetLevelStatus();
+    public static bool ComboRunning(int globalLevel, ITutorialHost restaurant) => globalLevel == 2 && !restaurant.GetLevelStatus();
 
     /// <summary><c>OnBreadClick</c>: on to the sausages.</summary>
-    public static bool BreadTaken(IRestaurant r, int globalLevel) => FirstPlay(r, globalLevel, t =>
+    public static bool BreadTaken(ITutorialHost r, int globalLevel) => FirstPlay(r, globalLevel, t =>
     {
         t.NextStepTutorial();
         r.DisableActivePointerClick("Hotdog", true);
@@ -31,7 +31,7 @@ public static class TutorialHooks
     });
 
     /// <summary><c>OnHotdogClick</c>: on to the pan (the manager shows its pause button too).</summary>
-    public static bool SausageOnPan(IRestaurant r, int globalLevel) => FirstPlay(r, globalLevel, t =>
+    public static bool SausageOnPan(ITutorialHost r, int globalLevel) => FirstPlay(r, globalLevel, t =>
     {
         t.NextStepTutorial();
         r.DisableActivePointerClick("Pan", true);
@@ -39,68 +39,76 @@ public static class TutorialHooks
     });
 
     /// <summary><c>OnPanClick</c>: the cooked sausage goes to the plate, which opens a moment later.</summary>
-    public static bool CookedSausageTaken(IRestaurant r, int globalLevel) => FirstPlay(r, globalLevel, t =>
+    public static bool CookedSausageTaken(ITutorialHost r, int globalLevel) => FirstPlay(r, globalLevel, t =>
     {
         t.NextStepTutorial();
         t.ExecuteMethodAfter(PlateOpenDelay, () => r.DisableActivePointerClick("Plate", true));
     });
 
     /// <summary><c>OnThrowHotdogClick</c>: a burnt sausage thrown away; back to taking a fresh one (step 2).</summary>
-    public static bool BurntSausageThrown(IRestaurant r, int globalLevel) => FirstPlay(r, globalLevel, t =>
+    public static bool BurntSausageThrown(ITutorialHost r, int globalLevel) => FirstPlay(r, globalLevel, t =>
     {
         r.DisableActivePointerClick("Hotdog", true);
         t.BackStepTutorial(2);
     });
 
     /// <summary><c>OnLemonadeJarClick</c> when a glass was empty.</summary>
-    public static bool JarStarted(IRestaurant r, int globalLevel) => FirstPlay(r, globalLevel, t =>
+    public static bool JarStarted(ITutorialHost r, int globalLevel) => FirstPlay(r, globalLevel, t =>
     {
         t.NextStepTutorial();
         r.DisableActivePointerClick("Plate", true);
     });
 
     /// <summary><c>OnThrowPlateClick</c> when the plate was thrown: on to the bread.</summary>
-    public static bool PlateThrown(IRestaurant r, int globalLevel) => FirstPlay(r, globalLevel, t =>
+    public static bool PlateThrown(ITutorialHost r, int globalLevel) => FirstPlay(r, globalLevel, t =>
     {
         t.NextStepTutorial();
         r.DisableActivePointerClick("Bread", true);
     });
 
+    /// <summary>The tutorial running now; a handler that serves reads it before serving.</summary>
+    public static TutorialRun RunningAt(ITutorialHost r, int globalLevel) =>
+        FirstPlayRunning(globalLevel) ? TutorialRun.FirstPlay : ComboRunning(globalLevel, r) ? TutorialRun.Combo : TutorialRun.None;
+
     /// <summary><c>OnPlateClick</c> when the plate served a client, in either tutorial.</summary>
-    public static bool PlateServed(IRestaurant r, int globalLevel, Action? onComboComplete)
+    public static bool PlateServed(ITutorialHost r, int globalLevel, Action? onComboComplete) =>
+        PlateServed(r, RunningAt(r, globalLevel), onComboComplete);
+
+    /// <summary><c>OnPlateClick</c> when the plate served a client, in the tutorial that ran before it served.</summary>
+    public static bool PlateServed(ITutorialHost r, TutorialRun running, Action? onComboComplete)
     {
-        if (r.GetLevelStatus()) return false;
-        if (FirstPlay(r, globalLevel, t =>
-            {
+        switch (running)
+        {
+            case TutorialRun.FirstPlay when r.GetTutorialFirsPlay() is { } t:
                 t.NextStepTutorial();
                 foreach (var g in FirstPlayServedGroups) r.DisableActivePointerClick(g, true);
-            }))
-            return true;
-        return Combo(r, globalLevel, c =>
-        {
-            c.NextStep(onComboComplete);
-            foreach (var g in ComboServedGroups) r.DisableActivePointerClick(g, true);
-        });
+                return true;
+            case TutorialRun.Combo when r.GetComboTutorial() is { } c:
+                c.NextStep(onComboComplete);
+                foreach (var g in ComboServedGroups) r.DisableActivePointerClick(g, true);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary><c>OnLemonadeClick</c> when the glass served a client in the combo tutorial.</summary>
-    public static bool LemonadeServed(IRestaurant r, int globalLevel, Action? onComboComplete) => Combo(r, globalLevel, c =>
+    public static bool LemonadeServed(ITutorialHost r, int globalLevel, Action? onComboComplete) =>
+        LemonadeServed(r, RunningAt(r, globalLevel), onComboComplete);
+
+    /// <summary><c>OnLemonadeClick</c> when the glass served a client, in the tutorial that ran before it served.</summary>
+    public static bool LemonadeServed(ITutorialHost r, TutorialRun running, Action? onComboComplete)
     {
+        if (running != TutorialRun.Combo || r.GetComboTutorial() is not { } c) return false;
         c.NextStep(onComboComplete);
         r.DisableActivePointerClick("Plate", true);
-    });
-
-    private static bool FirstPlay(IRestaurant r, int globalLevel, Action<TutorialFirsPlay> act)
-    {
-        if (!FirstPlayRunning(globalLevel) || r.GetTutorialFirsPlay() is not { } t) return false;
-        act(t);
         return true;
     }
 
-    private static bool Combo(IRestaurant r, int globalLevel, Action<ComboTutorial> act)
+    private static bool FirstPlay(ITutorialHost r, int globalLevel, Action<TutorialFirsPlay> act)
     {
-        if (!ComboRunning(globalLevel, r) || r.GetComboTutorial() is not { } c) return false;
-        act(c);
+        if (!FirstPlayRunning(globalLevel) || r.GetTutorialFirsPlay() is not { } t) return false;
+        act(t);
         return true;
     }
 }

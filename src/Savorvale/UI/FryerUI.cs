@@ -15,9 +15,8 @@ namespace Savorvale.UI;
 /// The corn fryer: up to three spots cooked as one batch; a done batch is taken out into one holder per spot,
 /// from which portions are served one by one.
 /// </summary>
-public class FryerUI : UsableFunction
+public class FryerUI : CookingStation
 {
-    public TimerCookUI? timerCookUI;
     public GameObject?[] covers = new GameObject?[3];
     public GameObject?[] components = [];
     public SpriteRenderer?[] baseCorn = new SpriteRenderer?[3];
@@ -30,35 +29,25 @@ public class FryerUI : UsableFunction
     public ParticleSystem?[] cornParticleSystems = new ParticleSystem?[3];
     public Transform? trashTransform;
     public int spots;
-    public float cookTime, burnTime, helperCookTime, helperBurnTime;
-    public FoodStatus foodStatus;
     public PlaceStatus placeStatus;
-    public IRestaurant? restaurant;
     /// <summary>The fryer's own tap group, off while a batch is taken out (the truck's, set by the scene).</summary>
     public string fryerTapGroup = "";
     /// <summary>Trigger of each spot's take-out animation (the truck's, set by the scene).</summary>
     public string takeOutTrigger = "";
 
-    public FoodStatus FoodStatus { get => foodStatus; set => foodStatus = value; }
     public PlaceStatus PlaceStatus { get => placeStatus; set => placeStatus = value; }
-    public float CookTime { get => cookTime; set => cookTime = value; }
-    public float BurnTime { get => burnTime; set => burnTime = value; }
 
-    public void ActivateFryer(float cookTime, float burnTime, int spots, IRestaurant restaurant)
+    public void ActivateFryer(float cookTime, float burnTime, int spots, IKitchenHost restaurant)
     {
         HideFood();
         StationRules.Hide(holderCorn);
         timerCookUI?.HideAll();
-        this.restaurant = restaurant;
         this.spots = spots;
         for (var i = 0; i < covers.Length; i++)
             if (i <= spots) covers[i]?.SetActive(false);
         for (var i = 0; i < corn.Length; i++)
             if (corn[i] != null) corn[i]!.Enabled = i <= spots;
-        this.cookTime = cookTime;
-        this.burnTime = burnTime;
-        helperCookTime = cookTime;
-        helperBurnTime = burnTime;
+        Activate(cookTime, burnTime, restaurant);
         foodStatus = FoodStatus.IsFree;
         placeStatus = PlaceStatus.IsFree;
     }
@@ -66,7 +55,7 @@ public class FryerUI : UsableFunction
     /// <summary>Starts a batch on every owned spot, over whatever is shown (a running batch starts again).</summary>
     public void BeginToMadeCorn()
     {
-        if (StationRules.InstantCook)
+        if (level.InstantCook)
         {
             for (var i = 0; i <= spots && i < madeCorn.Length; i++) StationRules.FadeTo(madeCorn[i], 1f, 0.1f);
             timerCookUI?.ShowImage(0, 0.1f);
@@ -90,7 +79,7 @@ public class FryerUI : UsableFunction
 
     public void BeginToBurnCorn()
     {
-        if (StationRules.NoBurnFood) timerCookUI?.HideAll();
+        if (level.NoBurnFood) timerCookUI?.HideAll();
         else
         {
             for (var i = 0; i <= spots && i < burnCorn.Length; i++) StationRules.FadeTo(burnCorn[i], 1f, burnTime);
@@ -178,14 +167,7 @@ public class FryerUI : UsableFunction
         });
     }
 
-    protected override void Update()
-    {
-        if (restaurant == null || StationRules.IsPaused(restaurant)) return;
-        if (!StationRules.StepCooking(restaurant, Host.Time.DeltaTime, ref foodStatus, ref helperCookTime, cookTime,
-                ref helperBurnTime, burnTime, timerCookUI)) return;
-        BeginToBurnCorn();
-        restaurant.PlaySound(StationRules.OrderDoneSound);
-    }
+    protected override void Cooked() => BeginToBurnCorn();
 
     private void HideFood()
     {

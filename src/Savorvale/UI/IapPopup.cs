@@ -18,7 +18,7 @@ public class IapPopup : UsableFunction
     public const float GemsShortSeconds = 1.5f;
 
     public BoostersShop[] boostersShops = Array.Empty<BoostersShop>();
-    public IRestaurant? restaurant;
+    public ILevelPopupHost? restaurant;
     public GameObject? gemsShortNotice;
 
     /// <summary>The level's resume after the shop that a HUD booster opened (the manager's ClosePopupBuyBoosters).</summary>
@@ -32,7 +32,7 @@ public class IapPopup : UsableFunction
     public bool IsOpen => GameObject.ActiveSelf;
 
     /// <summary>index 0 sets every row; -1 shows the page and sets every row. Remembers the level when given.</summary>
-    public void ShowPopup(IRestaurant? restaurant, int index)
+    public void ShowPopup(ILevelPopupHost? restaurant, int index)
     {
         if (restaurant != null) this.restaurant = restaurant;
         if (index == -1)

@@ -40,6 +40,7 @@ public static class LanguageGrid
             // A language's own name never changes with the current language.
             texts[i] = PopupWidgets.Label(world, $"{prefix}LanguageText{i}", parent, positions[i], textSize, null, 40, panel.languageButtonNormal, bold: true);
             texts[i].Value = Localizer.Languages[i].NativeName;
+            texts[i].FontOverride = Localizer.FontKeyFor(Localizer.Languages[i].Code);
         }
         panel.languagesButtons = buttons;
         panel.languagesButtonsTexts = texts;

@@ -34,7 +34,7 @@ public class LemonadeJarUI : DrinkMachine
     public bool IsGlassEmpty(int index) =>
         index >= 0 && index < holderJuicesSprites.Length && StationRules.IsTransparent(holderJuicesSprites[index].Glass);
 
-    public void ActivateLemonadeJar(int jar, IRestaurant restaurant)
+    public void ActivateLemonadeJar(int jar, IKitchenHost restaurant)
     {
         this.restaurant = restaurant;
         for (var i = 0; i < glasses.Length; i++) glasses[i]?.SetActive(i <= jar);
@@ -71,7 +71,7 @@ public class LemonadeJarUI : DrinkMachine
     {
         if (isPreparing) return;
         isPreparing = true;
-        if (StationRules.InstantCook)
+        if (level.InstantCook)
         {
             ForFilling(s => StationRules.FadeTo(s, 1f, 0.1f));
             isPreparing = false;

@@ -15,9 +15,8 @@ namespace Savorvale.UI;
 /// A single-item cooking station (sausage pan, burger pan): raw food is laid down by an animation, cooks over
 /// <see cref="CookTime"/>, waits <see cref="BurnTime"/> to be taken and then burns.
 /// </summary>
-public class PanUI : Component
+public class PanUI : CookingStation
 {
-    public TimerCookUI? timerCookUI;
     public GameObject? panObj;
     public SpriteRenderer? baseHotdog;
     public SpriteRenderer? madeHotdog;
@@ -29,29 +28,17 @@ public class PanUI : Component
     public SpriteRenderer? madeHotdogAnim;
     public SpriteRenderer? burnedHotdogAnim;
     public Animator? panAnimator;
-    public float cookTime, burnTime;
-    public float helperCookTime, helperBurnTime;
-    public FoodStatus foodStatus;
-    public IRestaurant? restaurant;
     /// <summary>Tap group of the raw food, off while an item is laid down (the truck's, set by the scene).</summary>
     public string rawTapGroup = "";
     /// <summary>Trigger of the lay-down animation (the truck's, set by the scene).</summary>
     public string layDownTrigger = "";
 
-    public FoodStatus FoodStatus { get => foodStatus; set => foodStatus = value; }
-    public float CookTime { get => cookTime; set => cookTime = value; }
-    public float BurnTime { get => burnTime; set => burnTime = value; }
-
-    public void ActivatePan(float cookTime, float burnTime, IRestaurant restaurant)
+    public void ActivatePan(float cookTime, float burnTime, IKitchenHost restaurant)
     {
         HideFood();
-        this.restaurant = restaurant;
+        Activate(cookTime, burnTime, restaurant);
         panObj?.SetActive(true);
         foodStatus = FoodStatus.IsFree;
-        this.cookTime = cookTime;
-        this.burnTime = burnTime;
-        helperCookTime = cookTime;
-        helperBurnTime = burnTime;
         timerCookUI?.HideAll();
     }
 
@@ -67,8 +54,8 @@ public class PanUI : Component
     /// <summary>End of the lay-down animation: cooking starts.</summary>
     public void BeginToMadeHotdog()
     {
-        if (StationRules.PartThreeDone) restaurant?.DisableActivePointerClick(rawTapGroup, true);
-        if (StationRules.InstantCook)
+        if (level.FirstPlayDone) restaurant?.DisableActivePointerClick(rawTapGroup, true);
+        if (level.InstantCook)
         {
             StationRules.FadeTo(madeHotdog, 1f, 0.1f);
             timerCookUI?.ShowImage(0, 0.1f);
@@ -91,7 +78,7 @@ public class PanUI : Component
     /// <summary>The food is done: it darkens towards burnt while the red timer fills, unless it cannot burn.</summary>
     public void BeginToBurnHotdog()
     {
-        if (StationRules.NoBurnFood) timerCookUI?.HideAll();
+        if (level.NoBurnFood) timerCookUI?.HideAll();
         else
         {
             StationRules.FadeTo(burnedHotdog, 1f, burnTime);
@@ -129,14 +116,7 @@ public class PanUI : Component
         });
     }
 
-    protected override void Update()
-    {
-        if (restaurant == null || StationRules.IsPaused(restaurant)) return;
-        if (!StationRules.StepCooking(restaurant, Host.Time.DeltaTime, ref foodStatus, ref helperCookTime, cookTime,
-                ref helperBurnTime, burnTime, timerCookUI)) return;
-        BeginToBurnHotdog();
-        restaurant.PlaySound(StationRules.OrderDoneSound);
-    }
+    protected override void Cooked() => BeginToBurnHotdog();
 
     private void HideFood()
     {

@@ -25,7 +25,7 @@ public class PlateUI : Component
     public PlateComponents[] plateComponentsForAnim = [];
     public int index;
     public string pointerName = "";
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
     public PlaceStatus placeStatus;
     public List<int> plateConfiguration = new();
     public Vector2 initialPositionFoodForAnim;
@@ -34,6 +34,8 @@ public class PlateUI : Component
     public Animator?[] bowlAnimators = [];
     /// <summary>The plate's kind: its layers, their tap groups and triggers; a plate of no kind accepts nothing.</summary>
     public PlateDefinition? plateKind;
+    /// <summary>The level's tutorial progress (set by the scene).</summary>
+    public LevelContext level = LevelContext.None;
     /// <summary>How long the flying dish takes to fade out, after its 0.15 s delay.</summary>
     public float foodFadeTime = 0.2f;
 
@@ -44,7 +46,7 @@ public class PlateUI : Component
         if (foodToMove != null) initialPositionFoodForAnim = foodToMove.LocalPosition;
     }
 
-    public void ActivatePlate(IRestaurant restaurant)
+    public void ActivatePlate(IKitchenHost restaurant)
     {
         ShowLayers(plateComponents, null);
         this.restaurant = restaurant;
@@ -76,7 +78,7 @@ public class PlateUI : Component
     /// <summary>End of a lay-down: the layer is on the plate.</summary>
     public void ActivateIngredients()
     {
-        var partThree = StationRules.PartThreeDone;
+        var partThree = level.FirstPlayDone;
         if (placeStatus == PlaceStatus.IsFree) placeStatus = PlaceStatus.IsBusy;
         // During the first-play tutorial the tutorial opens the bread box itself.
         if (pointerName.Length > 0 && (pointerName != "Bread" || partThree))
@@ -88,7 +90,7 @@ public class PlateUI : Component
     public void ActivatePremadeIngredients(int index)
     {
         placeStatus = PlaceStatus.IsBusy;
-        AddLayer(index, StationRules.PartThreeDone);
+        AddLayer(index, level.FirstPlayDone);
     }
 
     /// <summary>A hot dog in its bread.</summary>

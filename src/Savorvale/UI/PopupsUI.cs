@@ -11,7 +11,7 @@ public class PopupsUI : UsableFunction
     public GameObject? poupGoals;
     public PopupLevelComplete? popupLevelComplete;
     public GameObject? poupLevelLose;
-    public IRestaurant? restaurant;
+    public ILevelPopupHost? restaurant;
 
     /// <summary>"Goals" shows or hides the goals popup; "Win" shows the level-complete popup; "Loose" sets the loss text and shows or hides the failed popup.</summary>
     public void ActiveHidePopup(bool action, string popupName, int coins, int combo, int tips, int level, Dificulty levelDificulty, string looseType)

@@ -34,13 +34,13 @@ public class SecondChangePopup : UsableFunction
     };
     public int looseType;
     public string looseTypeString = "";
-    public IRestaurant? restaurant;
+    public ILevelPopupHost? restaurant;
 
     private bool _resolved = true;
 
     public bool IsOpen => GameObject.ActiveSelf && !_resolved;
 
-    public void ShowSecondChange(int looseType, IRestaurant restaurant)
+    public void ShowSecondChange(int looseType, ILevelPopupHost restaurant)
     {
         this.looseType = Math.Clamp(looseType, 0, 2);
         this.restaurant = restaurant;

@@ -65,6 +65,12 @@ public static class SettingsPrefabs
             Switch(world, $"Settings{type}", row, boxes.Pos("switchButton"), boxes.Size("switchButton"), type);
         }
 
+        var capRow = PopupWidgets.Rect(world, "SettingsFrameCapRow", panel, first + step * Switches.Length, boxes.Size("switchFirst"));
+        PopupWidgets.Picture(world, "SettingsFrameCapIcon", capRow, boxes.Pos("switchIcon"), boxes.Size("switchIcon"), "Settings/IconFrameRate");
+        PopupWidgets.Label(world, "SettingsFrameCapLabel", capRow, boxes.Pos("switchLabel"), boxes.Size("switchLabel"), "Frame rate", 38, PopupWidgets.TextDark, TextAlignLeft, bold: true);
+        var cap = PopupWidgets.Button(world, "SettingsFrameCap", capRow, boxes.Pos("frameCapButton"), boxes.Size("frameCapButton"), "Popups/ButtonBlue", null, settings.OnFrameCapButtonClicked);
+        settings.frameCapText = PopupWidgets.Label(world, "SettingsFrameCapText", cap.Transform, new Vector2(0, 3), boxes.Size("frameCapButton") * 0.8f, null, 34, PopupWidgets.TextLight, bold: true);
+
         PopupWidgets.Button(world, "SettingsRate", panel, boxes.Pos("rate"), boxes.Size("rate"), "Popups/ButtonOrange", "Rate us", rate.OnRateButtonClicked, 40);
         var c0 = boxes.Pos("community");
         var cStep = boxes.Pos("communityStep");

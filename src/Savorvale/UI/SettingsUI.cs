@@ -1,6 +1,7 @@
 using System.Reflection;
 using Savorvale.Auth;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Timing;
 using Savorvale.Engine.UI;
 using Savorvale.UI.Popups;
 
@@ -20,6 +21,9 @@ public sealed class SettingsUI : LanguagePanel
     public Text? appVersionText;
     public GameObject? containerPlayerID;
     public Text? playerIDText;
+    /// <summary>Shows the frame cap; its button steps through 30, 60 and uncapped.</summary>
+    public Text? frameCapText;
+    public const string UncappedTerm = "Uncapped";
 
     /// <summary>Shows a short message to the player (title, body).</summary>
     public Action<string, string>? showMessage;
@@ -44,6 +48,29 @@ public sealed class SettingsUI : LanguagePanel
         var id = AccountControllers.Find(Host)?.userID;
         containerPlayerID?.SetActive(!string.IsNullOrEmpty(id));
         if (playerIDText != null) playerIDText.Value = id ?? "";
+        ShowFrameCap(FrameCap.Read(Host.Settings));
+    }
+
+    public void OnFrameCapButtonClicked()
+    {
+        var choices = FrameCap.Choices;
+        var next = choices[(IndexOf(choices, FrameCap.Read(Host.Settings)) + 1) % choices.Count];
+        FrameCap.Write(Host.Settings, next);
+        Host.NotifyFrameCapChanged(next);
+        ShowFrameCap(next);
+    }
+
+    private static int IndexOf(IReadOnlyList<int> list, int value)
+    {
+        for (var i = 0; i < list.Count; i++) if (list[i] == value) return i;
+        return 0;
+    }
+
+    private void ShowFrameCap(int cap)
+    {
+        if (frameCapText == null) return;
+        if (cap == FrameCap.Uncapped) frameCapText.Term = UncappedTerm;
+        else frameCapText.Value = cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     protected override void OnLanguageSettled(int languageID) => savedLanguageOption = (Languages)languageID;

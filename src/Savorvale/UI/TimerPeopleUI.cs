@@ -30,7 +30,7 @@ public class TimerPeopleUI : Component
     public float delay = StartDelay;
     /// <summary>Clients of the level.</summary>
     public float targetValue;
-    public IRestaurant? restaurant;
+    public ILevelClockHost? restaurant;
 
     // An hour of clock texts at most; a longer clock formats its text as it goes.
     private const int MaxClockTexts = 3600;
@@ -42,7 +42,7 @@ public class TimerPeopleUI : Component
     private double _shownSeconds;
     private TimerType _shownType;
 
-    public void TimerInitialized(float time, IRestaurant? restaurant)
+    public void TimerInitialized(float time, ILevelClockHost? restaurant)
     {
         this.restaurant = restaurant;
         withTimer = true;
@@ -53,7 +53,7 @@ public class TimerPeopleUI : Component
         containerPeople?.SetActive(false);
     }
 
-    public void PeopleInitialized(float targetValue, IRestaurant? restaurant)
+    public void PeopleInitialized(float targetValue, ILevelClockHost? restaurant)
     {
         this.restaurant = restaurant;
         withTimer = false;

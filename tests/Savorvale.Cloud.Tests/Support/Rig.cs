@@ -36,6 +36,24 @@ internal sealed class Rig : IAsyncDisposable
         return (await response.Content.ReadFromJsonAsync<SessionAnswer>())!;
     }
 
+    /// <summary>The "PlayerData" text of a Facebook account's cloud document, or null when there is none.</summary>
+    public async Task<string?> PlayerDataAsync(string facebookUser)
+    {
+        var me = await SignInAsync(facebookUser);
+        var response = await Http.SendAsync(CloudServer.Bare(HttpMethod.Get, $"v1/documents/Players/{me.UserId}", me.SessionToken));
+        if (response.StatusCode == System.Net.HttpStatusCode.NotFound) return null;
+        response.EnsureSuccessStatusCode();
+        return (await response.Content.ReadFromJsonAsync<System.Text.Json.Nodes.JsonObject>())!["fields"]!["PlayerData"]!.GetValue<string>();
+    }
+
+    /// <summary>Writes a Facebook account's cloud document as another device would.</summary>
+    public async Task PutPlayerDataAsync(string facebookUser, string text)
+    {
+        var me = await SignInAsync(facebookUser);
+        var body = new System.Text.Json.Nodes.JsonObject { ["fields"] = new System.Text.Json.Nodes.JsonObject { ["PlayerData"] = text } }.ToJsonString();
+        (await Http.SendAsync(CloudServer.Json(HttpMethod.Put, $"v1/documents/Players/{me.UserId}", body, me.SessionToken))).EnsureSuccessStatusCode();
+    }
+
     public async ValueTask DisposeAsync()
     {
         if (Server != null) await Server.DisposeAsync();

@@ -13,6 +13,7 @@ public class MapToLevelMusicTests
     public void Play_on_the_map_fades_the_map_track_out_before_the_level_fades_its_own_in()
     {
         using var p = new NewPlayerHost();
+        p.Store.MarkCompleteTutorialPart("Part One");
         p.Open(HotdogTruckManager.MapSceneName);
         var driver = new HeadlessDriver(p.Host);
         driver.Step(60);

@@ -1,6 +1,4 @@
-using Savorvale.Data;
 using Savorvale.Engine.Core;
-using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Tutorial;
 using Savorvale.UI;
@@ -8,7 +6,7 @@ using Savorvale.UI;
 namespace Savorvale.Tests.ClientTests;
 
 /// <summary>A truck manager reduced to what a client calls, recording the calls.</summary>
-internal sealed class ClientRestaurant : IRestaurant
+internal sealed class ClientRestaurant : IClientHost, ILevelLogicHost
 {
     public ClientRestaurant(RestrictionType goal, ComboUI? combo = null)
     {
@@ -29,15 +27,7 @@ internal sealed class ClientRestaurant : IRestaurant
     public List<(Client Client, bool Happy)> Left { get; } = new();
     public List<(string Food, int Index, Transform Destination)> Flown { get; } = new();
 
-    public void InitializedKitchenware(string kitchenware) { }
-    public KitchenwareHolder? FindKitchenware(string kitchenware) => null;
-    public int IndexIsFree(string kitchenware) => -1;
-    public int PlaceIndexIsFree(string ingredients, int place) => -1;
-    public FoodStatus GetFoodStatus(int food, int placeIndex) => FoodStatus.IsFree;
-    public PlaceStatus GetPlaceStatus(int food, int placeIndex) => PlaceStatus.IsFree;
     public void InstantiateClient(int order) => Calls.Add($"InstantiateClient({order})");
-    public ClientSpawnPoint GetClientSpawnPoint() => throw new InvalidOperationException("clients never ask for a spawn point");
-    public bool ClientFoods(string foodName, int index) => false;
 
     public void UpdateClients(Client client, bool happy)
     {
@@ -51,21 +41,16 @@ internal sealed class ClientRestaurant : IRestaurant
     public int GetCoins() => 0;
     public void UpdateLevelData(int win, int lose, int dishes, int likes) => LevelData.Add((win, lose, dishes, likes));
     public Gameplay.LevelData GetLevelData() => default;
-    public int GetClientTips() => 0;
     public TimerPeopleUI GetTimerPeopleUI() => new();
     public LevelLogic GetLevelLogic() => Logic;
     public bool GetLevelStatus() => Running;
-    public void SetLevelStatus(bool status) => Running = status;
     public ComboUI GetComboUI() => Combo!;
     public ComboTutorial? GetComboTutorial() => null;
     public TutorialFirsPlay? GetTutorialFirsPlay() => null;
     public bool CheckSecondaryRestriction() => RestrictionFired;
     public void ShowSecondChance(int looseType) => Calls.Add($"ShowSecondChance({looseType})");
     public void MoveFoodToClient(string foodName, int index, Transform transformDestination) => Flown.Add((foodName, index, transformDestination));
-    public void UpdateBoosterQuantityText(int index) { }
     public void CheckSecondaryRestrictionCondition(RestrictionType type) => Calls.Add($"Condition({type})");
-    public void DisableActivePointerClick(string name, bool action) { }
-    public void EnablePointers() { }
     public void PlaySound(string soundName) => Calls.Add($"PlaySound({soundName})");
     public void CheckClinetOnScreen(bool check) => Calls.Add($"CheckClinetOnScreen({check})");
 }

@@ -11,14 +11,27 @@ public class GameDataJsonTests
     {
         var starting = StoreHost.LoadStartingRecord();
         var rng = new Random(20261222);
+        var unwritable = 0;
         for (var i = 0; i < 300; i++)
         {
             var record = RecordGenerator.Make(rng, starting);
-            var text = GameDataJson.Serialize(record);
+            string text;
+            try
+            {
+                text = GameDataJson.Serialize(record);
+            }
+            catch (ArgumentException)
+            {
+                // NaN and infinity have no JSON form; the store never writes them (a save is read back first).
+                Assert.Contains(new[] { record.coins, record.gems }.Concat(record.restaurantDatas.SelectMany(t => t.clients).SelectMany(c => new[] { c.tips, c.watingTime })), f => !float.IsFinite(f));
+                unwritable++;
+                continue;
+            }
             Assert.True(GameDataJson.TryDeserialize(text, out var back, out var error), $"case {i}: {error}");
             DeepCompare.Equal(record, back);
             Assert.Equal(text, GameDataJson.Serialize(back!));
         }
+        Assert.InRange(unwritable, 1, 299);
     }
 
     [Fact]
@@ -37,12 +50,30 @@ public class GameDataJsonTests
     }
 
     [Fact]
-    public void Missing_and_unknown_keys_are_tolerated()
+    public void Unknown_keys_are_skipped_but_a_missing_or_repeated_key_or_a_null_value_is_refused()
     {
-        Assert.True(GameDataJson.TryDeserialize("{\"name\":\"Ana\",\"level\":4,\"futureField\":{\"a\":[1,2]},\"coins\":12.5}", out var r, out var error), error);
-        Assert.Equal("Ana", r!.name);
-        Assert.Equal(4, r.level);
-        Assert.Equal(12.5f, r.coins);
+        var node = System.Text.Json.Nodes.JsonNode.Parse(GameDataJson.Serialize(StoreHost.LoadStartingRecord()))!.AsObject();
+        node["futureField"] = System.Text.Json.Nodes.JsonNode.Parse("{\"a\":[1,2]}");
+        var withUnknown = node.ToJsonString();
+        Assert.True(GameDataJson.TryDeserialize(withUnknown, out var r, out var error), error);
+        Assert.Equal("Chef", r!.name);
+
+        var cases = new (string Text, string Error)[]
+        {
+            (withUnknown.Replace("\"level\":0,", ""), "required fields missing ('level')"),
+            (withUnknown.Replace("\"sound\":true,", ""), "required fields missing ('sound')"),
+            (withUnknown.Replace("\"currentUpgradeStage\":0,", ""), "required fields missing"),
+            ("{}", "required fields missing"),
+            (withUnknown[..^1] + ",\"level\":0}", "a key is repeated"),
+            (withUnknown.Replace("\"name\":\"Chef\"", "\"name\":null"), "null where a value is needed"),
+            (withUnknown.Replace("\"coins\":0", "\"coins\":\"NaN\""), "a value of the wrong kind"),
+        };
+        foreach (var (text, expected) in cases)
+        {
+            Assert.False(GameDataJson.TryDeserialize(text, out var bad, out var why), expected);
+            Assert.Null(bad);
+            Assert.StartsWith(expected, why);
+        }
     }
 
     [Theory]

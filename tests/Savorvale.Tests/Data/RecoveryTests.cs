@@ -1,157 +1,98 @@
-using System.Text;
 using System.Text.Json.Nodes;
 using Savorvale.Data;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Platform;
 using Savorvale.Engine.Storage;
+using Savorvale.SaveLoops;
 
 namespace Savorvale.Tests.Data;
 
 [Collection(StoreCollection.Name)]
 public class RecoveryTests
 {
-    private enum Damage { Truncated, WrongType, RandomBytes, MissingKeys, FlippedChars }
-
     private static (string GoodText, GameDataHelper Good) PlayedRecord()
     {
         var r = StoreHost.LoadStartingRecord();
+        NewPlayerStep.Apply(r);
         (r.name, r.level, r.stars, r.coins, r.gems) = ("Mira", 37, 37, 4321.5f, 12);
         r.restores[5] = true;
         r.boosters[3].quantity = 4;
         return (GameDataJson.Serialize(r), r);
     }
 
-    /// <summary>Hundreds of seeded damaged versions of a good text.</summary>
-    private static IEnumerable<(Damage Kind, string Text)> Damaged(string good, int seed, int count)
+    [Fact]
+    public void Damaged_values_on_a_real_settings_file_are_kept_aside_byte_for_byte_and_the_good_record_played_on()
     {
-        var rng = new Random(seed);
-        var kinds = Enum.GetValues<Damage>();
-        for (var i = 0; i < count; i++)
-        {
-            var kind = kinds[i % kinds.Length];
-            yield return (kind, kind switch
-            {
-                Damage.Truncated => good[..rng.Next(0, good.Length - 1)],
-                Damage.WrongType => WrongType(good, rng),
-                Damage.RandomBytes => RandomBytes(rng),
-                Damage.MissingKeys => MissingKeys(good, rng),
-                _ => Flip(good, rng),
-            });
-        }
-    }
+        using var work = new TempWork();
+        var loop = new DamageLoop(StoreHost.ResourcesRoot, work.Path);
+        var good = loop.GoodText();
+        var outcomes = DamageVariants.Make(good, 77, 12 * DamageVariants.Kinds.Length).Select(c => loop.Run(c, good)).ToList();
 
-    private static string WrongType(string good, Random rng)
-    {
-        var node = JsonNode.Parse(good)!.AsObject();
-        var keys = node.Select(p => p.Key).ToArray();
-        var key = keys[rng.Next(keys.Length)];
-        JsonNode? bad = node[key] switch
-        {
-            JsonArray => JsonValue.Create("not a list"),
-            JsonObject => JsonValue.Create(17),
-            JsonValue v when v.GetValueKind() == System.Text.Json.JsonValueKind.String => new JsonArray(1, 2),
-            JsonValue v when v.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False => JsonValue.Create("yes"),
-            _ => JsonValue.Create(rng.Next(2) == 0 ? "12" : "x"),
-        };
-        node[key] = bad;
-        return node.ToJsonString();
-    }
-
-    private static string RandomBytes(Random rng)
-    {
-        var bytes = new byte[rng.Next(1, 400)];
-        rng.NextBytes(bytes);
-        if (rng.Next(2) == 0) bytes[0] = (byte)'{';
-        return Encoding.UTF8.GetString(bytes);
-    }
-
-    private static string MissingKeys(string good, Random rng)
-    {
-        var node = JsonNode.Parse(good)!.AsObject();
-        var keys = node.Select(p => p.Key).ToArray();
-        foreach (var k in keys)
-            if (rng.Next(3) == 0) node.Remove(k);
-        if (node.Count == keys.Length) node.Remove(keys[rng.Next(keys.Length)]);
-        return node.ToJsonString();
-    }
-
-    private static string Flip(string good, Random rng)
-    {
-        var chars = good.ToCharArray();
-        for (var n = rng.Next(1, 6); n > 0; n--) chars[rng.Next(chars.Length)] = "{}[]\",:x0-\\"[rng.Next(11)];
-        return new string(chars);
+        Assert.Empty(outcomes.Where(o => o.Failure != null).Select(o => $"{o.Case}: {o.Failure}"));
+        // Every kind of damage was met, and each was found damaged at least once.
+        Assert.All(DamageVariants.Kinds, k => Assert.Contains(outcomes, o => o.Case.Kind == k && o.Load == SaveLoadOutcome.RestoredLastGood));
     }
 
     [Fact]
-    public void Damaged_records_never_crash_and_never_lose_the_last_good_record()
+    public void Damage_to_the_database_itself_never_loses_the_record_nor_stops_the_game_without_a_clear_line()
     {
-        var (goodText, good) = PlayedRecord();
-        var cases = 0;
-        foreach (var (kind, text) in Damaged(goodText, 77, 400))
-        {
-            cases++;
-            var settings = new MemorySettingsStore();
-            settings.SetString(GameDataVault.LastGoodKey, goodText);
-            settings.SetString(GameDataVault.Key, text);
-            using var h = new StoreHost(settings);
-            var outcome = h.Store.LoadOutcome;
-            var label = $"{kind} #{cases}: {outcome}";
-
-            if (outcome == SaveLoadOutcome.RestoredLastGood)
-            {
-                DeepCompareAfterLoad(good, h.Record, label);
-                Assert.Equal(text, settings.GetString(h.Store.BrokenRecordKey!));
-                Assert.Equal(goodText, settings.GetString(GameDataVault.Key));
-                Assert.Equal(GameData.RecoveredNotice, h.Store.RecoveryNotice);
-                Assert.Contains(h.Log.Recent, l => l.Contains("cannot be read"));
-            }
-            else
-            {
-                Assert.True(outcome == SaveLoadOutcome.Loaded, label);
-                Assert.False(DamageThatNeverParses(kind), label);
-                // A text missing keys is used, filled from the starting record, and never replaces the good copy.
-                if (kind == Damage.MissingKeys) Assert.Equal(goodText, settings.GetString(GameDataVault.LastGoodKey));
-                Assert.Equal(5, h.Record.restaurantDatas[0].kitchenwares.Length);
-                Assert.Equal(87, h.Record.restores.Count);
-            }
-            Assert.True(settings.HasKey(GameDataVault.LastGoodKey), label);
-
-            // The game plays on: operations and a save work on whatever was loaded.
-            h.Store.MarkLevelComplete(10);
-            h.Store.MarkBoosterQuantity("Serve Everyone", true);
-            h.Host.RunFrames(2);
-            Assert.True(GameDataJson.TryDeserialize(settings.GetString(GameDataVault.Key), out _, out _), label);
-        }
-    }
-
-    private static bool DamageThatNeverParses(Damage kind) => kind is Damage.Truncated or Damage.WrongType or Damage.RandomBytes;
-
-    private static void DeepCompareAfterLoad(GameDataHelper expected, GameDataHelper actual, string label)
-    {
-        Assert.True(expected.Equals(actual), label);
-        Assert.Equal(expected.restores, actual.restores);
-        Assert.Equal(expected.boosters.Select(b => b.quantity), actual.boosters.Select(b => b.quantity));
+        using var work = new TempWork();
+        var loop = new DamageLoop(StoreHost.ResourcesRoot, work.Path);
+        var good = loop.GoodText();
+        Assert.Empty(loop.RunDatabaseCases(good, lockSeconds: 1.5).Where(c => c.Failure != null).Select(c => $"{c.Case}: {c.Failure}"));
     }
 
     [Theory]
-    [InlineData("[]")]
-    [InlineData("[null]")]
-    [InlineData("[{\"progress\": 4}]")]
-    public void A_shorter_daily_quest_list_is_filled_to_three_slots_and_keeps_what_it_had(string quests)
+    [InlineData("\"level\":37,", "required fields missing ('level')")]
+    [InlineData("\"stars\":37,", "required fields missing ('stars')")]
+    public void A_record_missing_a_field_is_damaged_not_a_record_with_zero_in_it(string cut, string error)
     {
-        var node = JsonNode.Parse(PlayedRecord().GoodText)!.AsObject();
-        node["dailyQuestDatas"] = JsonNode.Parse(quests);
+        var (goodText, good) = PlayedRecord();
         var settings = new MemorySettingsStore();
-        settings.SetString(GameDataVault.Key, node.ToJsonString());
+        settings.SetString(GameDataVault.LastGoodKey, goodText);
+        settings.SetString(GameDataVault.Key, goodText.Replace(cut, ""));
         using var h = new StoreHost(settings);
-        Assert.Equal(SaveLoadOutcome.Loaded, h.Store.LoadOutcome);
-        Assert.Equal(3, h.Record.dailyQuestDatas.Length);
-        Assert.Equal(quests.Contains("4") ? 4 : 0, h.Record.dailyQuestDatas[0].progress);
-        Assert.False(h.Store.GetDailyQuestStatus(2));
-        h.Store.MarkClaimDailyQuest(2);
-        Assert.True(h.SavedRecord().dailyQuestDatas[2].isClaim);
+        Assert.Equal(SaveLoadOutcome.RestoredLastGood, h.Store.LoadOutcome);
+        Assert.True(good.Equals(h.Record));
+        Assert.Equal(goodText, settings.GetString(GameDataVault.LastGoodKey));
+        Assert.Contains(h.Log.Recent, l => l.Contains(error) && l.Contains("'GameData'") && l.Contains("bytes"));
+    }
+
+    public static TheoryData<string, Action<GameDataHelper>> OutOfRange => new()
+    {
+        { "stars: negative", r => r.stars = -1 },
+        { "coins: not a finite number of at least 0", r => r.coins = -5 },
+        { "level: outside 0..1000000", r => r.level = int.MaxValue },
+        { "currentUpgradeStage: outside", r => r.restaurantDatas[0].kitchenwares[2].kitchenwareDatas[0].currentUpgradeStage = int.MaxValue },
+        { "currentUpgrade: outside", r => r.restaurantDatas[0].kitchenwares[0].kitchenwareDatas[0].currentUpgrade = -2 },
+        { "name: not the tool's name", r => r.restaurantDatas[0].kitchenwares[0].kitchenwareDatas[1].name = "Secont" },
+        { "boosters: not the game's names", r => r.boosters[0].boosterName = "Serve Everyone!" },
+        { "quantity: negative", r => r.boosters[4].quantity = -3 },
+        { "dailyRewardDate: not a tick text", r => r.dailyRewardDate = "tomorrow" },
+        { "restores: 86 entries", r => r.restores.RemoveAt(0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_record_with_a_value_out_of_range_is_damaged_and_never_becomes_the_good_copy(string error, Action<GameDataHelper> damage)
+    {
+        var (goodText, _) = PlayedRecord();
+        var bad = GameDataJson.Clone(PlayedRecord().Good);
+        damage(bad);
+        var badText = System.Text.Json.JsonSerializer.Serialize(bad, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
+        var settings = new MemorySettingsStore();
+        settings.SetString(GameDataVault.LastGoodKey, goodText);
+        settings.SetString(GameDataVault.Key, badText);
+        using var h = new StoreHost(settings);
+        Assert.Equal(SaveLoadOutcome.RestoredLastGood, h.Store.LoadOutcome);
+        Assert.Equal(badText, settings.GetString(h.Store.BrokenRecordKey!));
+        Assert.Equal(goodText, settings.GetString(GameDataVault.LastGoodKey));
+        Assert.Contains(h.Log.Recent, l => l.Contains(error));
     }
 
     [Fact]
-    public void Without_a_good_copy_a_new_player_starts_and_the_text_is_kept_aside_once()
+    public void Without_a_good_copy_a_new_player_starts_is_told_where_the_damaged_text_is_and_is_told_once()
     {
         var settings = new MemorySettingsStore();
         settings.SetString(GameDataVault.Key, "{\"name\":\"Mira\",\"level\":");
@@ -163,6 +104,7 @@ public class RecoveryTests
             Assert.Equal("Chef", h.Record.name);
             Assert.StartsWith(GameDataVault.BrokenKeyPrefix, h.Store.BrokenRecordKey);
             Assert.Equal("{\"name\":\"Mira\",\"level\":", settings.GetString(h.Store.BrokenRecordKey!));
+            Assert.Contains(h.Store.BrokenRecordKey!, h.Store.Notice!.Text(h.Host.Localization));
             Assert.Equal(1, settings.GetInt("Policy")); // the policy, accepted before, stays accepted
             h.Store.AcknowledgeRecoveryNotice();
             Assert.Null(h.Store.RecoveryNotice);
@@ -186,7 +128,7 @@ public class RecoveryTests
     public void Two_damaged_loads_in_the_same_tick_keep_both_texts()
     {
         var settings = new MemorySettingsStore();
-        var vault = new GameDataVault(settings, new Engine.Diagnostics.EngineLog(null, false), () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var vault = new GameDataVault(settings, new EngineLog(null, false), () => new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
         settings.SetString(GameDataVault.Key, "one");
         vault.Load(out _);
         settings.SetString(GameDataVault.Key, "two");
@@ -196,30 +138,110 @@ public class RecoveryTests
         Assert.NotEqual(GameDataVault.BrokenKeyPrefix + new DateTime(2026, 1, 1).Ticks, vault.LastBrokenKey);
     }
 
-    [Theory]
-    [InlineData("{\"name\":\"Mira\",\"level\":12}")]
-    [InlineData("{\"name\":\"Mira\",\"level\":12,\"boosters\":[null],\"restaurantDatas\":[null],\"tutorialDatas\":null}")]
-    [InlineData("{\"name\":\"Mira\",\"level\":12,\"restaurantDatas\":[{\"restaurantName\":\"Burger\",\"kitchenwares\":[null,{\"name\":\"Fryer\",\"kitchenwareDatas\":null}]}]}")]
-    [InlineData("{\"name\":\"Mira\",\"level\":12,\"dailyQuestDatas\":[null,{\"taskLevel\":null}],\"achivmentsDatas\":[{\"index\":3,\"status\":2}],\"energyDataHolder\":null,\"newsDatas\":null}")]
-    public void A_partial_text_loads_with_its_gaps_filled_and_never_becomes_the_good_copy(string text)
+    [Fact]
+    public void An_empty_daily_quest_list_is_sound_and_filled_to_three_slots()
     {
+        var node = JsonNode.Parse(PlayedRecord().GoodText)!.AsObject();
+        node["dailyQuestDatas"] = new JsonArray();
         var settings = new MemorySettingsStore();
-        settings.SetString(GameDataVault.Key, text);
+        settings.SetString(GameDataVault.Key, node.ToJsonString());
         using var h = new StoreHost(settings);
         Assert.Equal(SaveLoadOutcome.Loaded, h.Store.LoadOutcome);
-        Assert.Null(h.Store.RecoveryNotice);
-        Assert.False(settings.HasKey(GameDataVault.LastGoodKey));
-        var r = h.Record;
-        Assert.Equal(("Mira", 12), (r.name, r.level));
-        Assert.Equal(9, r.boosters.Count);
-        Assert.Equal(6, r.tutorialDatas.Count);
-        Assert.Equal(new[] { "Hotdog", "Burger", "Donut", "Pizza" }, r.restaurantDatas.Select(t => t.restaurantName));
-        Assert.All(r.restaurantDatas.SelectMany(t => t.kitchenwares).SelectMany(k => k.kitchenwareDatas), t => Assert.False(t.kitchenware!.IsUnbound));
-        Assert.Equal(Enumerable.Range(0, 14), r.achivmentsDatas.Select(a => a.index));
-        Assert.All(r.dailyQuestDatas, q => Assert.NotNull(q.taskLevel));
-        Assert.Equal(11, r.newsDatas.Count);
-        h.Store.TrackDailyQuest(1, 1, 1, 1, 1, 1, 1, 1, 1, 1);
-        h.Store.TrackAchivments(1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1);
-        Assert.True(GameDataJson.HasEveryKey(settings.GetString(GameDataVault.Key)));
+        Assert.Equal(3, h.Record.dailyQuestDatas.Length);
+        h.Store.MarkClaimDailyQuest(2);
+        Assert.True(h.SavedRecord().dailyQuestDatas[2].isClaim);
+    }
+
+    [Fact]
+    public void Counters_at_their_limit_saturate_and_the_record_still_saves()
+    {
+        using var h = new StoreHost();
+        (h.Record.stars, h.Record.coins, h.Record.level) = (int.MaxValue, float.MaxValue, GameDataCheck.MaxLevel);
+        h.Record.boosters[0].quantity = int.MaxValue;
+        h.Store.MarkLevelComplete(1e30f);
+        h.Store.MarkBoosterQuantity("Serve Everyone", 5);
+        var saved = h.SavedRecord();
+        Assert.Equal((int.MaxValue, float.MaxValue, GameDataCheck.MaxLevel, int.MaxValue), (saved.stars, saved.coins, saved.level, saved.boosters[0].quantity));
+    }
+
+    [Fact]
+    public void A_save_that_would_not_read_back_is_refused_and_the_last_save_stays()
+    {
+        using var h = new StoreHost();
+        h.Store.MarkLevelComplete(5);
+        var before = h.Settings.GetString(GameDataVault.Key);
+        h.Record.restaurantDatas[0].kitchenwares[2].kitchenwareDatas[0].currentUpgradeStage = 99;
+        h.Store.Save();
+        h.Record.gems = float.NaN;
+        h.Store.Save();
+        Assert.Equal(before, h.Settings.GetString(GameDataVault.Key));
+        Assert.Contains(h.Log.Recent, l => l.Contains("refused") && l.Contains("currentUpgradeStage"));
+        Assert.Contains(h.Log.Recent, l => l.Contains("refused") && l.Contains("JSON"));
+    }
+
+    [Fact]
+    public void A_save_the_disk_refuses_is_retried_the_player_is_told_once_and_nothing_saved_is_lost()
+    {
+        var settings = new FlakySettingsStore();
+        using var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { ResourcesRoot = StoreHost.ResourcesRoot, Settings = settings, Log = new EngineLog(null, console: false) });
+        var store = host.World.Create("GameData").AddComponent<GameData>();
+        store.MarkLevelComplete(5);
+        var saved = settings.GetString(GameDataVault.Key);
+
+        settings.Failing = true;
+        store.MarkLevelComplete(5);
+        store.MarkLevelComplete(5);
+        Assert.True(store.SavePending);
+        Assert.Equal(saved, settings.GetString(GameDataVault.Key));
+        Assert.Equal(GameData.SaveFailedNotice, store.RecoveryNotice);
+        Assert.Single(host.Log.Recent, l => l.Contains("could not be saved"));
+        host.RunFrames(300);
+        Assert.True(store.SavePending);
+
+        settings.Failing = false;
+        host.RunFrames((int)(GameData.SaveRetrySeconds * 60) + 2);
+        Assert.False(store.SavePending);
+        Assert.True(GameDataJson.TryDeserialize(settings.GetString(GameDataVault.Key), out var r, out _));
+        Assert.Equal(3, r!.level);
+    }
+
+    /// <summary>Settings whose writes fail while <see cref="Failing"/> is set, as a full disk does.</summary>
+    private sealed class FlakySettingsStore : ISettingsStore
+    {
+        private readonly MemorySettingsStore _inner = new();
+        public bool Failing { get; set; }
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0) => _inner.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => Write(() => _inner.SetInt(key, value));
+        public void SetFloat(string key, float value) => Write(() => _inner.SetFloat(key, value));
+        public void SetString(string key, string value) => Write(() => _inner.SetString(key, value));
+        public void DeleteKey(string key) => Write(() => _inner.DeleteKey(key));
+        public void DeleteAll() => Write(_inner.DeleteAll);
+        public bool TryGetStored(string key, out StoredSetting stored) => _inner.TryGetStored(key, out stored);
+        public void SetStored(string key, StoredSetting stored) => Write(() => _inner.SetStored(key, stored));
+
+        private void Write(Action write)
+        {
+            if (Failing) throw new IOException("database or disk is full");
+            write();
+        }
+    }
+
+    private sealed class TempWork : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("savorvale-damage-").FullName;
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
     }
 }

@@ -68,14 +68,15 @@ public class StoreOperationTests
     }
 
     [Fact]
-    public void Spending_more_than_the_balance_is_the_callers_check_and_goes_below_zero()
+    public void Spending_more_than_the_balance_is_the_callers_check_and_stops_at_zero()
     {
         using var h = new StoreHost();
         h.Record.coins = 100; h.Record.gems = 2;
         Assert.False(h.Store.CheckCoins(150));
         h.Store.ReduceCoins(150);
         h.Store.ReduceGems(3);
-        Assert.Equal((-50f, -1f), (h.SavedRecord().coins, h.SavedRecord().gems));
+        // A negative balance is a damaged record the game would refuse to read back, so it is never saved.
+        Assert.Equal((0f, 0f), (h.SavedRecord().coins, h.SavedRecord().gems));
     }
 
     [Fact]

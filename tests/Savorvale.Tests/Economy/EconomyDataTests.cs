@@ -100,6 +100,23 @@ public class EconomyDataTests
         }
     }
 
+    [Fact]
+    public void Each_trucks_base_pay_covers_the_agreed_share_of_its_kitchen_upgrades()
+    {
+        var record = KitchenUpgradeRulesTests.Record();
+        var levels = new Savorvale.Gameplay.Validation.LevelLoader(Loader, new EngineLog(null, false));
+        for (var t = 0; t < 4; t++)
+        {
+            var truck = record.restaurantDatas[t];
+            var pay = Savorvale.Gameplay.Bot.UpgradeBalance.BaseEarnings(levels,
+                Savorvale.Gameplay.Trucks.TruckCatalog.Shipped.ForLevel(Savorvale.Gameplay.Bot.UpgradeBalance.FirstLevels[t]));
+            var (kitchen, steps) = Savorvale.Gameplay.Bot.UpgradeBalance.Costs(truck);
+            Assert.True(kitchen > 0 && steps > 0, truck.restaurantName);
+            Assert.True(pay >= Savorvale.Gameplay.Bot.UpgradeBalance.BaseShareOfKitchen * kitchen,
+                $"{truck.restaurantName}: its levels pay {pay:F0} before tips and combos, its kitchen costs {kitchen}");
+        }
+    }
+
     internal static Dictionary<string, Dictionary<string, string>> TermTable()
     {
         var table = new Dictionary<string, Dictionary<string, string>>();

@@ -6,6 +6,7 @@ using Savorvale.Engine.Storage;
 using Savorvale.Engine.UI;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
+using Savorvale.UI.Rewards;
 using Savorvale.UI.Upgrades;
 
 namespace Savorvale.Tests.Economy;
@@ -13,8 +14,9 @@ namespace Savorvale.Tests.Economy;
 /// <summary>A headless host with a new player's store, the upgrade panels and a shop under one canvas.</summary>
 internal sealed class EconomyScene : IDisposable
 {
-    public EconomyScene(Action<GameDataHelper>? player = null)
+    public EconomyScene(Action<GameDataHelper>? player = null, GameDataHelper? saved = null)
     {
+        if (saved != null) Settings.SetString(GameDataVault.Key, GameDataJson.Serialize(saved));
         Host = new EngineHost(new HeadlessPlatform(), new EngineOptions
         {
             Seed = 3, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
@@ -30,6 +32,8 @@ internal sealed class EconomyScene : IDisposable
         Canvas = canvas.Transform;
         Shop = BoosterPrefabs.Shop(Host.World, Canvas, null, null);
         Upgrades = UpgradePrefabs.Build(Host.World, Canvas, () => Shop.ShowPopup(null, -1));
+        Rewards = RewardPrefabs.Build(Host.World, Canvas);
+        Messages = SharedPopupsPrefabs.Build(Host.World);
         Shop.Transform.SetAsLastSibling();
         Host.RunFrames(2);
     }
@@ -43,6 +47,8 @@ internal sealed class EconomyScene : IDisposable
     public Transform Canvas { get; }
     public IapPopup Shop { get; }
     public UpgradeManager Upgrades { get; }
+    public RewardPopups Rewards { get; }
+    public SharedPopups Messages { get; }
 
     public KitchenwareData Tool(string truck, string holder, int index) =>
         Store.GetRestaurantData(truck)!.GetHolder(holder)!.kitchenwareDatas[index];

@@ -14,12 +14,13 @@ public sealed class HubButtonReachTests
     [Theory]
     [InlineData("HubPlayButton", "PopupStartLevelPlay")]
     [InlineData("HubPlayButton", "PopupStartLevelClose")]
-    [InlineData("HubShopButton", "PopupShopClose")]
+    [InlineData("MapShopButton", "PopupShopClose")]
     public void A_button_of_a_popup_opened_on_the_map_takes_the_tap(string opener, string button)
     {
         using var p = new NewPlayerHost();
         // No energy: pressing the popup's Play leaves the player on the map with the popup open.
         p.Store.gameDataHelper.energyDataHolder.energy = 0;
+        p.Store.MarkCompleteTutorialPart("Part One");
         p.Open(HotdogTruckManager.MapSceneName);
         var driver = new HeadlessDriver(p.Host);
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Savorvale.Data;
+using Savorvale.Engine.Platform;
 using Savorvale.Gameplay;
 using Savorvale.Gameplay.Bot;
 using Savorvale.Tests.Data;
@@ -13,8 +14,9 @@ public sealed class HubCareerTests(ITestOutputHelper output)
     /// <summary>
     /// A new player's hot-dog truck from the map: every level started with the map's Play and the start-level popup,
     /// left through the level-complete popup (back to the map, or on to the next level), the tutorials the game's own.
-    /// The map has no energy timer yet, so the player holds a gift of infinite energy for the run; it has no
-    /// upgrade panels yet either, so the player's coins are spent on the map by the bot's kitchen rule.
+    /// The opening asks the player's name first. Every start from the map spends energy; when it runs out the
+    /// player puts the game aside and the test moves the wall clock on, so the energy timer catches up.
+    /// The player's coins are spent on the map's upgrade panel by the bot's kitchen rule.
     /// </summary>
     [Theory]
     [InlineData(HubCareer.WayOn.BackToMap, 20)]
@@ -22,9 +24,26 @@ public sealed class HubCareerTests(ITestOutputHelper output)
     public void A_new_player_wins_the_levels_from_the_map_through_the_popups(HubCareer.WayOn way, int levels)
     {
         using var p = new NewPlayerHost();
-        GiveInfiniteEnergy(p.Store);
+        var clock = new ManualClock(new DateTime(2026, 12, 22, 9, 0, 0));
+        p.Store.Clock = clock;
+        var breaks = 0;
         p.Open(HotdogTruckManager.MapSceneName);
-        var career = new HubCareer(p.Host) { AfterWin = way, OnMapBeforePlay = s => BotKitchen.SpendCoins(s) };
+        var career = new HubCareer(p.Host)
+        {
+            AfterWin = way,
+            BuyUpgrades = true,
+            WhenOutOfEnergy = () =>
+            {
+                breaks++;
+                var platform = (HeadlessPlatform)p.Host.Platform;
+                platform.IsFocused = false;
+                p.Host.RunFrames(1, draw: false);
+                clock.Advance(TimeSpan.FromMinutes(45));
+                platform.IsFocused = true;
+                p.Host.RunFrames(1, draw: false);
+                return true;
+            },
+        };
 
         var reached = career.PlayUntil(levels, r => output.WriteLine(r.ToString()));
 
@@ -34,9 +53,20 @@ public sealed class HubCareerTests(ITestOutputHelper output)
         Assert.Equal(Enumerable.Range(1, levels), career.Runs.Select(r => r.LevelNumber));
         Assert.Equal(levels, p.Store.gameDataHelper.level);
         Assert.Equal(HotdogTruckManager.MapSceneName, p.Host.Scenes.ActiveSceneName);
+        Assert.Equal(HubCareer.PlayerName, p.Store.gameDataHelper.name);
+        // Ten energy and no clock moving during play: every level past the tenth waited for energy once in
+        // a while; starts from the level-complete popup cost nothing.
+        if (way == HubCareer.WayOn.BackToMap) Assert.InRange(breaks, 2, 10);
+        else Assert.Equal(0, breaks);
         // The game ran its own tutorials, on the first and third levels only.
         Assert.Equal(new[] { 1, 3 }, career.Runs.Where(r => r.TutorialLed).Select(r => r.LevelNumber));
         Assert.True(p.Store.GetTutorialPart("Part Three"));
+        // Upgrades were bought on the map's panel with coins only, each counted once for the achievements.
+        var bought = career.Runs.Sum(r => r.Bought.Count);
+        Assert.Equal(way == HubCareer.WayOn.BackToMap, bought > 0);
+        var upgrades = p.Store.gameDataHelper.achivmentsDatas.First(a => a.index == 7);
+        Assert.Equal(Math.Min(bought, upgrades.conditionToUnlock), upgrades.status);
+        Assert.All(career.Runs, r => Assert.True(r.CoinsSpent <= r.CoinsBefore && r.CoinsAfter >= r.CoinsBefore - r.CoinsSpent, r.ToString()));
         Assert.True(p.Store.GetTutorialPart("Part Six"));
 
         var expectedFrom = way == HubCareer.WayOn.BackToMap ? "Hub" : "Popup";
@@ -65,6 +95,7 @@ public sealed class HubCareerTests(ITestOutputHelper output)
     {
         using var p = new NewPlayerHost();
         p.Store.gameDataHelper.energyDataHolder.energy = 0;
+        p.Store.MarkCompleteTutorialPart("Part One");
         p.Open(HotdogTruckManager.MapSceneName);
         var career = new HubCareer(p.Host);
 
@@ -75,13 +106,6 @@ public sealed class HubCareerTests(ITestOutputHelper output)
         Assert.Equal(HotdogTruckManager.MapSceneName, p.Host.Scenes.ActiveSceneName);
     }
 
-    private static void GiveInfiniteEnergy(GameData store)
-    {
-        var energy = store.gameDataHelper.energyDataHolder;
-        energy.infiniteEnergyStartTime = GameData.ToTickText(store.LocalNow());
-        energy.infiniteEnergyMinutes = 24 * 60;
-        store.Save();
-    }
 
     private sealed record Event(string Name, int Level, string From);
 

@@ -21,10 +21,10 @@ internal sealed class TruckHost : IDisposable
 {
     public const string MapSceneName = "MapScene_CG";
 
-    public TruckHost(int level, Action<GameData>? prepare = null, bool registerMap = true, int seed = 3)
+    public TruckHost(int level, Action<GameData>? prepare = null, bool registerMap = true, int seed = 3, string? resourcesRoot = null)
     {
         Log = new EngineLog(null, console: false);
-        Host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Seed = seed, Log = Log });
+        Host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Seed = seed, Log = Log, ResourcesRoot = resourcesRoot });
         Host.Scenes.Register(HotdogTruckSceneBuilder.SceneName, HotdogTruckSceneBuilder.Build);
         if (registerMap) Host.Scenes.Register(MapSceneName, s => s.World.Create("MapRoot"));
         Store = HotdogTruckSceneBuilder.EnsureGameData(Host);

@@ -1,6 +1,7 @@
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.UI;
+using Savorvale.Scenes;
 using Savorvale.Tests.Data;
 using Savorvale.UI.Hud;
 
@@ -18,7 +19,7 @@ internal sealed class HudFixture : IDisposable
         _store = new StoreHost(beforeStart: beforeStart);
         var canvas = Host.World.Create<RectTransform>("Canvas");
         canvas.AddComponent<Canvas>();
-        Hud = HudPrefabs.Create(Host.World, canvas.Transform);
+        Hud = HudPrefabs.Create(Host.World, canvas.Transform, HotdogTruckLayout.Load(Host).Hud());
         Host.Step(Frame);
     }
 

@@ -14,8 +14,8 @@ public sealed class FryerTests
     private static (KitchenFixture, FryerUI, Savorvale.Core.PointerClick) Build(int spots, float cook = 0.5f, float burn = 1f)
     {
         var k = new KitchenFixture();
-        var trash = KitchenPrefabs.CreateTrash(k.World, null, new Vector2(1400, 945));
-        var built = KitchenPrefabs.CreateFryer(k.World, null, new Vector2(990, 605), Holders, trash, k.Registry, k.FryerStation);
+        var trash = KitchenPrefabs.CreateTrash(k.World, null, new Vector2(1400, 945), k.Places);
+        var built = KitchenPrefabs.CreateFryer(k.World, null, new Vector2(990, 605), Holders, trash, k.Registry, k.FryerStation, k.Places, k.Level);
         built.Station.ActivateFryer(cook, burn, spots, k.Restaurant);
         return (k, built.Station, built.Area);
     }
@@ -100,7 +100,7 @@ public sealed class FryerTests
     public void Instant_cook_batch_is_done_at_once_and_still_burns_later()
     {
         using var k = new KitchenFixture(instantCook: true);
-        var fryer = KitchenPrefabs.CreateFryer(k.World, null, new Vector2(990, 605), Holders, null, k.Registry, k.FryerStation).Station;
+        var fryer = KitchenPrefabs.CreateFryer(k.World, null, new Vector2(990, 605), Holders, null, k.Registry, k.FryerStation, k.Places, k.Level).Station;
         fryer.ActivateFryer(5f, 0.5f, 2, k.Restaurant);
         fryer.BeginToMadeCorn();
         Assert.Equal(FoodStatus.IsDone, fryer.FoodStatus);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
+using Savorvale.Gameplay;
 using Savorvale.Gameplay.Trucks;
+using Savorvale.Scenes;
 using Savorvale.Tests.Data;
 using Savorvale.UI.Stations;
 
@@ -16,9 +18,9 @@ internal sealed class KitchenFixture : IDisposable
 
     public KitchenFixture(bool tutorialDone = true, bool instantCook = false, bool noBurn = false)
     {
-        if (tutorialDone) Store.MarkCompleteTutorialPart(StationRules.TutorialPartThree);
-        Store.MarkBooster(StationRules.InstantCookBooster, instantCook);
-        Store.MarkBooster(StationRules.NoBurnFoodBooster, noBurn);
+        if (tutorialDone) Store.MarkCompleteTutorialPart(LevelContext.TutorialPartThree);
+        Store.MarkBooster(LevelContext.InstantCookBooster, instantCook);
+        Store.MarkBooster(LevelContext.NoBurnFoodBooster, noBurn);
         Registry = World.Create("Kitchen").AddComponent<PointerClickActivate>();
         Restaurant = new FakeKitchen { Registry = Registry };
     }
@@ -34,6 +36,8 @@ internal sealed class KitchenFixture : IDisposable
     public StationDefinition PanStation => Truck.FindStation("Pan")!;
     public StationDefinition FryerStation => Truck.FindStation("Fryer")!;
     public PlateDefinition PlateKind => Truck.FindPlate("HotDogPlate")!;
+    public KitchenPlaces Places => HotdogTruckLayout.Load(Host).Kitchen();
+    public LevelContext Level => new(Store);
 
     public void Step(int frames = 1) => Host.RunFrames(frames, Frame, draw: false);
 

@@ -12,7 +12,7 @@ namespace Savorvale.Tests.Kitchen;
 /// A truck manager reduced to what stations, plates and tap areas ask of it: level status, sounds, restriction
 /// reports and tap groups (forwarded to a real registry). Statuses for tap areas come from delegates.
 /// </summary>
-internal abstract class KitchenRestaurantBase : IRestaurant
+internal abstract class KitchenRestaurantBase : IKitchenHost, ITapStatusSource, ILevelLogicHost
 {
     protected KitchenRestaurantBase()
     {
@@ -43,33 +43,14 @@ internal abstract class KitchenRestaurantBase : IRestaurant
     public FoodStatus GetFoodStatus(int food, int placeIndex) => FoodStatusOf(food, placeIndex);
     public PlaceStatus GetPlaceStatus(int food, int placeIndex) => PlaceStatusOf(food, placeIndex);
 
-    public virtual void InitializedKitchenware(string kitchenware) { }
-    public virtual KitchenwareHolder? FindKitchenware(string kitchenware) => null;
-    public virtual int IndexIsFree(string kitchenware) => -1;
-    public virtual int PlaceIndexIsFree(string ingredients, int place) => -1;
-    public virtual void InstantiateClient(int order) { }
-    public virtual ClientSpawnPoint GetClientSpawnPoint() => null!;
-    public virtual bool ClientFoods(string foodName, int index) => false;
-    public virtual void UpdateClients(Client client, bool happy) { }
-    public virtual void FinishLevel(bool win, string looseType) { }
-    public virtual void UpdateReward(bool client, int comboReward) { }
-    public virtual Level GetLevel() => new();
-    public virtual int GetCoins() => 0;
-    public virtual void UpdateLevelData(int win, int lose, int dishes, int likes) { }
-    public virtual LevelData GetLevelData() => new(0, 0, 0, 0);
-    public virtual int GetClientTips() => 0;
-    public virtual TimerPeopleUI GetTimerPeopleUI() => null!;
-    public virtual bool GetLevelStatus() => true;
-    public virtual void SetLevelStatus(bool status) { }
-    public virtual ComboUI GetComboUI() => null!;
-    public virtual ComboTutorial? GetComboTutorial() => null;
-    public virtual TutorialFirsPlay? GetTutorialFirsPlay() => null;
-    public virtual bool CheckSecondaryRestriction() => false;
-    public virtual void ShowSecondChance(int looseType) { }
-    public virtual void MoveFoodToClient(string foodName, int index, Transform transformDestination) { }
-    public virtual void UpdateBoosterQuantityText(int index) { }
-    public virtual void EnablePointers() { }
-    public virtual void CheckClinetOnScreen(bool check) { }
+    // The level logic's part, which the kitchen reaches only through the logic.
+    public void InstantiateClient(int order) { }
+    public void FinishLevel(bool win, string looseType) { }
+    public Level GetLevel() => new();
+    public int GetCoins() => 0;
+    public LevelData GetLevelData() => new(0, 0, 0, 0);
+    public TimerPeopleUI GetTimerPeopleUI() => null!;
+    public void ShowSecondChance(int looseType) { }
 }
 
 internal sealed class FakeKitchen : KitchenRestaurantBase;

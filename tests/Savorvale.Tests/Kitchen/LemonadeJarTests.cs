@@ -13,7 +13,7 @@ public sealed class LemonadeJarTests
 
     private static (LemonadeJarUI, Savorvale.Core.PointerClick) Build(KitchenFixture k, int stage, float cook)
     {
-        var built = KitchenPrefabs.CreateLemonadeJar(k.World, null, new Vector2(1710, 520), Glasses, k.Registry);
+        var built = KitchenPrefabs.CreateLemonadeJar(k.World, null, new Vector2(1710, 520), Glasses, k.Registry, k.Places, k.Level);
         built.Station.ActivateLemonadeJar(stage, k.Restaurant);
         built.Station.CookTime = cook;
         return (built.Station, built.Area);

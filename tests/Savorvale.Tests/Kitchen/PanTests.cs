@@ -13,7 +13,7 @@ public sealed class PanTests
     private static (KitchenFixture Kitchen, PanUI Pan) Build(float cook, float burn, bool instant = false, bool noBurn = false)
     {
         var k = new KitchenFixture(instantCook: instant, noBurn: noBurn);
-        var pan = KitchenPrefabs.CreatePan(k.World, null, new Vector2(230, 630), 0, k.Registry, k.PanStation).Station;
+        var pan = KitchenPrefabs.CreatePan(k.World, null, new Vector2(230, 630), 0, k.Registry, k.PanStation, k.Places, k.Level).Station;
         pan.ActivatePan(cook, burn, k.Restaurant);
         return (k, pan);
     }
@@ -41,6 +41,21 @@ public sealed class PanTests
         Assert.Equal(1f, pan.burnedHotdog!.Alpha, 2);
         k.StepSeconds(5f);
         Assert.Single(k.Restaurant.Reports);
+    }
+
+    [Fact]
+    public void A_station_that_never_burns_keeps_done_food_without_a_report()
+    {
+        var (k, pan) = Build(0.5f, 0.5f);
+        using var _ = k;
+        pan.burns = false;
+        pan.BeginToMadeHotdog();
+        k.StepSeconds(0.6f);
+        Assert.Equal(FoodStatus.IsDone, pan.FoodStatus);
+        k.StepSeconds(10f);
+        Assert.Equal(FoodStatus.IsDone, pan.FoodStatus);
+        Assert.Empty(k.Restaurant.Reports);
+        Assert.Equal(["OrderDone"], k.Restaurant.Sounds);
     }
 
     [Fact]
@@ -109,7 +124,7 @@ public sealed class PanTests
     public void Unactivated_pan_ignores_frames()
     {
         using var k = new KitchenFixture();
-        var pan = KitchenPrefabs.CreatePan(k.World, null, new Vector2(230, 630), 0, k.Registry, k.PanStation).Station;
+        var pan = KitchenPrefabs.CreatePan(k.World, null, new Vector2(230, 630), 0, k.Registry, k.PanStation, k.Places, k.Level).Station;
         pan.foodStatus = FoodStatus.IsBusy;
         pan.helperCookTime = 0.01f;
         k.Step(10);

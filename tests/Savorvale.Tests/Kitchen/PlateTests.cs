@@ -67,7 +67,7 @@ public sealed class PlateTests
     {
         using var k = new KitchenFixture();
         var plateKind = TruckCatalog.Shipped.Trucks.Select(t => t.FindPlate(kind)).FirstOrDefault(p => p != null);
-        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, plateKind).Station;
+        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, plateKind, k.Level).Station;
         plate.ActivatePlate(k.Restaurant);
         foreach (var layer in layers) plate.ActivatePremadeIngredients(layer);
         Assert.Equal(accepted, plate.CanAddIngredients(ingredient));
@@ -77,7 +77,7 @@ public sealed class PlateTests
     public void A_layer_being_laid_down_blocks_its_box_and_the_plate_until_it_lands()
     {
         using var k = new KitchenFixture();
-        var built = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind);
+        var built = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind, k.Level);
         var salad = KitchenPrefabs.CreateIngredientBox(k.World, null, "Salad", "Hotdog/BoxSalad", new Vector2(230, 955), k.Registry);
         var plate = built.Station;
         plate.ActivatePlate(k.Restaurant);
@@ -104,7 +104,7 @@ public sealed class PlateTests
     public void Configuration_keeps_the_order_of_taps()
     {
         using var k = new KitchenFixture();
-        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind).Station;
+        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind, k.Level).Station;
         plate.ActivatePlate(k.Restaurant);
         plate.StartPlateAnimation(0);
         k.StepSeconds(0.3f);
@@ -118,7 +118,7 @@ public sealed class PlateTests
     public void During_the_first_play_tutorial_bread_and_the_plate_stay_closed()
     {
         using var k = new KitchenFixture(tutorialDone: false);
-        var built = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind);
+        var built = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind, k.Level);
         var bread = KitchenPrefabs.CreateIngredientBox(k.World, null, "Bread", "Hotdog/BoxBread", new Vector2(25, 615), k.Registry);
         built.Station.ActivatePlate(k.Restaurant);
         built.Station.StartPlateAnimation(0);
@@ -132,7 +132,7 @@ public sealed class PlateTests
     public void Premade_is_a_hot_dog_in_bread_and_release_empties_it()
     {
         using var k = new KitchenFixture();
-        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind).Station;
+        var plate = KitchenPrefabs.CreatePlate(k.World, null, new Vector2(230, 800), 0, k.Registry, k.PlateKind, k.Level).Station;
         plate.ActivatePlate(k.Restaurant);
         plate.Premade();
         Assert.Equal([0, 1], plate.plateConfiguration);

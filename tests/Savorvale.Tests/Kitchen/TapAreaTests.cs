@@ -56,7 +56,7 @@ public sealed class TapAreaTests
     {
         using var k = new KitchenFixture();
         k.World.Create("Camera").AddComponent<Savorvale.Engine.Rendering.Camera>();
-        var pan = KitchenPrefabs.CreatePan(k.World, null, new System.Numerics.Vector2(230, 630), 0, k.Registry, k.PanStation);
+        var pan = KitchenPrefabs.CreatePan(k.World, null, new System.Numerics.Vector2(230, 630), 0, k.Registry, k.PanStation, k.Places, k.Level);
         pan.Station.ActivatePan(0f, 0f, k.Restaurant);
         pan.Station.BeginToMadeHotdog();
         k.Restaurant.FoodStatusOf = (_, i) => i == 0 ? pan.Station.FoodStatus : FoodStatus.IsFree;
@@ -90,24 +90,6 @@ public sealed class TapAreaTests
         area.Release();
         k.Step();
         Assert.Equal(0, fired);
-    }
-
-    [Fact]
-    public void Statuses_come_from_the_current_restaurant_when_the_area_has_none()
-    {
-        using var k = new KitchenFixture();
-        k.Restaurant.FoodStatusOf = (food, index) => food == 0 && index == 2 ? FoodStatus.IsBurn : FoodStatus.IsFree;
-        var area = KitchenPrefabs.CreateTapArea(k.World, null, "Area", default, System.Numerics.Vector2.One, "Pan", k.Registry,
-            canThrow: true, food: 0, placeIndex: 2);
-        CurrentRestaurant.Set(k.Restaurant);
-        try
-        {
-            area.Press();
-            Assert.True(area.isTouching);
-            Assert.Equal(FoodStatus.IsBurn, area.foodStatus);
-        }
-        finally { CurrentRestaurant.Clear(k.Restaurant); }
-        Assert.Null(CurrentRestaurant.Instance);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Savorvale.Core;
 using Savorvale.Audio;
 using Savorvale.Gameplay;
 using Savorvale.Scenes;
@@ -212,26 +213,28 @@ public sealed class BoosterPopupTests
     }
 
     [Theory]
-    [InlineData(5, 4, "HotdogTruckScene", HubPlayStep.Outcome.Started)]
-    [InlineData(0, 0, "MapScene_CG", HubPlayStep.Outcome.NoEnergy)]
-    public void Play_takes_one_of_each_chosen_booster_and_one_energy(int energy, int energyAfter, string scene, HubPlayStep.Outcome outcome)
+    [InlineData(5, 4, "HotdogTruckScene", MapSceneManager.PlayOutcome.Started)]
+    [InlineData(0, 0, "MapScene_CG", MapSceneManager.PlayOutcome.NoEnergy)]
+    public void Play_takes_one_of_each_chosen_booster_and_one_energy(int energy, int energyAfter, string scene, MapSceneManager.PlayOutcome outcome)
     {
         using var s = new PopupScene(buildPopups: false);
-        s.Host.Scenes.LoadScene("MapScene_CG");
-        s.Host.RunFrames(1);
         s.Player.energyDataHolder.energy = energy;
         s.Player.energyDataHolder.maxEnergy = 10;
+        MapSceneBuilder.Register(s.Host.Scenes);
+        s.Host.Scenes.LoadScene("MapScene_CG");
+        s.Host.RunFrames(1);
         s.SetOwned("Instant Cook", 2);
         s.SetOwned("Easy Combo", 1);
         s.Store.GetBoosterHelper("Instant Cook")!.use = true;
         s.Store.GetBoosterHelper("Easy Combo")!.use = true;
-        Assert.Equal(outcome, HubPlayStep.Play(s.Host, s.Store));
+        var map = MapSceneManager.GetInstance()!;
+        Assert.Equal(outcome, map.Play());
         // A second press while the truck loads does nothing more.
-        Assert.Equal(outcome == HubPlayStep.Outcome.Started ? HubPlayStep.Outcome.Busy : HubPlayStep.Outcome.NoEnergy, HubPlayStep.Play(s.Host, s.Store));
+        Assert.Equal(outcome == MapSceneManager.PlayOutcome.Started ? MapSceneManager.PlayOutcome.Busy : MapSceneManager.PlayOutcome.NoEnergy, map.Play());
         s.Host.RunFrames(200);
         Assert.Equal(scene, s.Host.Scenes.ActiveSceneName);
         Assert.Equal(energyAfter, s.Player.energyDataHolder.energy);
-        var started = outcome == HubPlayStep.Outcome.Started;
+        var started = outcome == MapSceneManager.PlayOutcome.Started;
         Assert.Equal(started ? 1 : 2, s.Owned("Instant Cook"));
         Assert.Equal(started ? 0 : 1, s.Owned("Easy Combo"));
         var starts = s.AnalyticsLines().Where(l => l.GetProperty("event").GetString() == "LevelStart").ToList();
@@ -247,8 +250,9 @@ public sealed class BoosterPopupTests
     public void Closing_the_start_popup_clears_every_chosen_booster()
     {
         using var s = new PopupScene(buildPopups: false);
-        HubScaffoldSceneBuilder.Register(s.Host.Scenes);
-        s.Host.Scenes.LoadScene(HubScaffoldSceneBuilder.SceneName);
+        s.Store.MarkCompleteTutorialPart("Part One");
+        MapSceneBuilder.Register(s.Host.Scenes);
+        s.Host.Scenes.LoadScene(MapSceneBuilder.SceneName);
         s.Host.RunFrames(2);
         s.SetOwned("Instant Cook", 2);
         var sounds = s.ListenToSounds();

@@ -113,6 +113,26 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void The_frame_cap_steps_through_its_choices_is_kept_and_reaches_the_window_loop()
+    {
+        using var t = OpenSettings();
+        var panel = t.SettingsPanel;
+        var heard = new List<int>();
+        t.Host.FrameCapChanged += heard.Add;
+        Assert.Equal("60", panel.frameCapText!.Value);
+        var shown = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            t.Tap("SettingsFrameCap");
+            t.Host.RunFrames(2);
+            shown.Add(panel.frameCapText.Term ?? panel.frameCapText.Value);
+        }
+        Assert.Equal(new[] { 0, 30, 60 }, heard);
+        Assert.Equal(new[] { SettingsUI.UncappedTerm, "30", "60" }, shown);
+        Assert.Equal(60, Engine.Timing.FrameCap.Read(t.Settings));
+    }
+
+    [Fact]
     public void Quit_asks_the_host_to_stop()
     {
         using var t = OpenSettings();

@@ -1,6 +1,3 @@
-using Savorvale.Data;
-using Savorvale.Engine.Core;
-using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Tutorial;
 using Savorvale.UI;
@@ -8,7 +5,7 @@ using Savorvale.UI;
 namespace Savorvale.Tests.Tutorial;
 
 /// <summary>A hot-dog manager reduced to what the tutorials touch; it records tap-group switches and spawns.</summary>
-internal sealed class FakeTruck : IRestaurant
+internal sealed class FakeTruck : ITutorialHost, ILevelLogicHost
 {
     public FakeTruck()
     {
@@ -44,30 +41,10 @@ internal sealed class FakeTruck : IRestaurant
     public TutorialFirsPlay? GetTutorialFirsPlay() => FirstPlay;
     public Level GetLevel() => Level;
 
-    // The rest of the contract is outside the tutorials' reach.
-    public void InitializedKitchenware(string kitchenware) { }
-    public KitchenwareHolder? FindKitchenware(string kitchenware) => null;
-    public int IndexIsFree(string kitchenware) => -1;
-    public int PlaceIndexIsFree(string ingredients, int place) => -1;
-    public FoodStatus GetFoodStatus(int food, int placeIndex) => FoodStatus.IsFree;
-    public PlaceStatus GetPlaceStatus(int food, int placeIndex) => PlaceStatus.IsFree;
-    public ClientSpawnPoint GetClientSpawnPoint() => throw new InvalidOperationException("the tutorials never pick spawn points");
-    public bool ClientFoods(string foodName, int index) => false;
-    public void UpdateClients(Client client, bool happy) { }
+    // The level logic's part, which the tutorials reach only through the logic.
     public void FinishLevel(bool win, string looseType) { }
-    public void UpdateReward(bool client, int comboReward) { }
     public int GetCoins() => 0;
-    public void UpdateLevelData(int win, int lose, int dishes, int likes) { }
     public LevelData GetLevelData() => default;
-    public int GetClientTips() => 0;
     public TimerPeopleUI GetTimerPeopleUI() => throw new InvalidOperationException("the tutorials never read the timer");
-    public ComboUI GetComboUI() => throw new InvalidOperationException("the tutorials never read the combo");
-    public bool CheckSecondaryRestriction() => false;
     public void ShowSecondChance(int looseType) { }
-    public void MoveFoodToClient(string foodName, int index, Transform transformDestination) { }
-    public void UpdateBoosterQuantityText(int index) { }
-    public void CheckSecondaryRestrictionCondition(RestrictionType type) { }
-    public void EnablePointers() { }
-    public void PlaySound(string soundName) { }
-    public void CheckClinetOnScreen(bool check) { }
 }

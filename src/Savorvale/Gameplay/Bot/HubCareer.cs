@@ -4,6 +4,7 @@ using Savorvale.Engine.Platform;
 using Savorvale.Engine.UI;
 using Savorvale.Loading;
 using Savorvale.UI.Popups;
+using Savorvale.UI.Rewards;
 
 namespace Savorvale.Gameplay.Bot;
 
@@ -32,12 +33,19 @@ public sealed class HubCareer
     public const string HubPlayButton = "HubPlayButton";
     public const string StartLevelPlayButton = "PopupStartLevelPlay";
     public const string HubNotice = "HubNotice";
+    public const string NameConfirmButton = "PopupInputNameConfirm";
+    public const string RefillPopup = "PopupRefillEnergy";
+    public const string RefillCloseButton = "PopupRefillEnergyClose";
+    public const string NoEnergyReason = "Not enough energy";
+    /// <summary>The name the player gives in the opening.</summary>
+    public const string PlayerName = "Robin";
     public const string CollectButton = "PopupLevelCompleteCollect";
     public const string NextLevelButton = "PopupLevelCompleteContinue";
     public const string LastLevelParkButton = "PopupLevelCompletePark";
     public const string FailedParkButton = "PopupLevelFailedPark";
     public const string SecondChanceUseButton = "PopupSecondChanceUse";
     public const string SecondChanceCloseButton = "PopupSecondChanceClose";
+    public const string NewsCloseButton = "PopupNewsClose";
 
     /// <summary>Seconds a player looks at a screen or popup before pressing on it.</summary>
     public const float LookSeconds = 1f;
@@ -64,11 +72,16 @@ public sealed class HubCareer
     public WayOn AfterWin { get; init; } = WayOn.BackToMap;
 
     /// <summary>
-    /// What the player does on the map before pressing Play. The map has no kitchen upgrade panels yet, so a
-    /// player who upgrades has the coins spent here (<see cref="BotKitchen.SpendCoins"/>): scaffolding until
-    /// the map sells upgrades through its own buttons.
+    /// Whether the player spends coins on the map's upgrade panel before pressing Play (<see cref="UpgradeShopper"/>'s rule).
     /// </summary>
-    public Action<GameData>? OnMapBeforePlay { get; init; }
+    public bool BuyUpgrades { get; init; }
+
+    /// <summary>
+    /// What the player does when the map has no energy for a level (the refill popup opened): put the game
+    /// aside for a while and come back, as the test's clock allows. True when there should be energy again;
+    /// without it the career stops there.
+    /// </summary>
+    public Func<bool>? WhenOutOfEnergy { get; init; }
 
     /// <summary>Attempts at one level before the career gives up on it.</summary>
     public int MaxAttemptsPerLevel { get; init; } = 3;
@@ -124,11 +137,41 @@ public sealed class HubCareer
         }
     }
 
-    /// <summary>On the map: Play, a look at the start-level popup, its Play.</summary>
+    /// <summary>
+    /// On the map: the opening's name when it is asked, the news feed, the daily reward when it shows, the upgrades,
+    /// then Play, a look at the start-level popup, its Play.
+    /// </summary>
     private bool StartFromMap()
     {
         Wait(LookSeconds);
-        if (OnMapBeforePlay != null && GameData.GetInstance() is { } store) OnMapBeforePlay(store);
+        if (IsReady(NameConfirmButton))
+        {
+            _driver.Type(PlayerName);
+            _host.RunFrames(1, FrameTime, draw: false);
+            Wait(LookSeconds);
+            if (!Press(NameConfirmButton)) return false;
+            if (!WaitFor(() => IsReady(HubPlayButton), MaxWaitSeconds)) return Stop("the map did not come to play after the name");
+            Wait(LookSeconds);
+        }
+        // Back from a level the news feed may have opened by itself: read it, close it.
+        if (IsReady(NewsCloseButton))
+        {
+            Wait(LookSeconds);
+            if (!Press(NewsCloseButton)) return false;
+            Wait(LookSeconds);
+        }
+        if (!ClaimDailyReward()) return false;
+        var store = GameData.GetInstance();
+        _coinsBefore = store?.GetGameDataHelper().coins ?? 0;
+        _bought = new List<string>();
+        if (BuyUpgrades)
+        {
+            var shopper = new UpgradeShopper(_host, Press, WaitFor);
+            _bought = shopper.Spend();
+            if (shopper.Problem != null) return Stop("buying upgrades: " + shopper.Problem);
+            Wait(LookSeconds);
+        }
+        _coinsSpent = _coinsBefore - (store?.GetGameDataHelper().coins ?? 0);
         _attemptStart = _host.Time.Time;
         _attemptPresses = 0;
         if (!Press(HubPlayButton)) return false;
@@ -137,11 +180,41 @@ public sealed class HubCareer
         var loads = _sceneLoads;
         if (!Press(StartLevelPlayButton)) return false;
         // Either the loading screen comes, or the map says why not.
-        WaitFor(() => LoadingScreenManager.IsLoading(_host) || _sceneLoads != loads || Notice() != null, 2f);
+        WaitFor(() => LoadingScreenManager.IsLoading(_host) || _sceneLoads != loads || Notice() != null || IsShown(RefillPopup), 2f);
+        if (IsShown(RefillPopup) && !LoadingScreenManager.IsLoading(_host))
+        {
+            if (WhenOutOfEnergy == null || !WhenOutOfEnergy()) return Stop($"the map did not start the level: \"{NoEnergyReason}\"");
+            Wait(LookSeconds);
+            if (!Press(RefillCloseButton)) return false;
+            Wait(LookSeconds);
+            loads = _sceneLoads;
+            if (!Press(StartLevelPlayButton)) return false;
+            WaitFor(() => LoadingScreenManager.IsLoading(_host) || _sceneLoads != loads || Notice() != null || IsShown(RefillPopup), 2f);
+            if (IsShown(RefillPopup) && !LoadingScreenManager.IsLoading(_host)) return Stop($"the map did not start the level: \"{NoEnergyReason}\"");
+        }
         if (Notice() is { } notice && !LoadingScreenManager.IsLoading(_host) && _sceneLoads == loads)
             return Stop($"the map did not start the level: \"{notice}\"");
         return true;
     }
+
+    /// <summary>The map shows the calendar when a day is due: the player claims it (or closes a calendar with nothing to claim).</summary>
+    private bool ClaimDailyReward()
+    {
+        if (!IsShown(DailyRewardPopup)) return true;
+        if (!WaitFor(() => _host.World.Find(DailyRewardPopup)?.GetComponent<PopupTransition>() is not { IsAnimating: true }, MaxWaitSeconds)) return Stop("the daily reward did not open");
+        var day = _host.World.FindComponent<PopupDailyReward>()?.dailyRewardButtons.FirstOrDefault(b => b is { IsClaimable: true });
+        if (!Press(day != null ? DailyRewardDayPrefix + day.day.ToString(System.Globalization.CultureInfo.InvariantCulture) : DailyRewardClose)) return false;
+        Wait(LookSeconds);
+        return !IsShown(DailyRewardPopup) || Stop("the daily reward stayed open");
+    }
+
+    public const string DailyRewardPopup = "PopupDailyReward";
+    public const string DailyRewardDayPrefix = "DailyRewardDay";
+    public const string DailyRewardClose = "PopupDailyRewardClose";
+
+    private float _coinsBefore;
+    private float _coinsSpent;
+    private List<string> _bought = new();
 
     /// <summary>The level of the loaded truck scene, from its start to the press that leaves its popup.</summary>
     private HubLevelRun? PlayTruckLevel(string startedFrom)
@@ -158,6 +231,7 @@ public sealed class HubCareer
             _attemptPresses = 0;
         }
         var levelNumber = m.GlobalLevel + 1;
+        var coinsAtStart = CoinsNow();
         var tutorial = m.IsTutorialStart;
         var won = false;
         var message = "";
@@ -194,7 +268,25 @@ public sealed class HubCareer
         Wait(LookSeconds);
         var loads = _sceneLoads;
         if (!Press(button)) return null;
-        var run = new HubLevelRun(levelNumber, startedFrom, tutorial, won, message, button, bot.Taps + _attemptPresses, _host.Time.Time - _attemptStart);
+        var goal = m.Definition?.levelPrincipalRestrictions.FirstOrDefault();
+        var data = m.GetLevelData();
+        var reached = goal?.restrictionType switch
+        {
+            RestrictionType.Collect_Coins => m.GetCoins(),
+            RestrictionType.Collect_Likes => data.Likes,
+            _ => (float)data.ServedDishes,
+        };
+        var fromMap = startedFrom == "Hub";
+        var run = new HubLevelRun(levelNumber, startedFrom, tutorial, won, message, button, bot.Taps + _attemptPresses, _host.Time.Time - _attemptStart)
+        {
+            Goal = goal?.restrictionType ?? RestrictionType.Collect_Coins,
+            Target = goal?.targetValue ?? 0,
+            Reached = reached,
+            CoinsBefore = fromMap ? _coinsBefore : coinsAtStart,
+            CoinsSpent = fromMap ? _coinsSpent : 0,
+            CoinsAfter = CoinsNow(),
+            Bought = fromMap ? _bought : Array.Empty<string>(),
+        };
         // The attempt after a popup press starts with that press.
         _attemptStart = _host.Time.Time;
         if (!WaitFor(() => _sceneLoads != loads, MaxWaitSeconds))
@@ -204,6 +296,8 @@ public sealed class HubCareer
         }
         return run;
     }
+
+    private static float CoinsNow() => GameData.GetInstance()?.GetGameDataHelper().coins ?? 0;
 
     private string ResultButton(bool won)
     {
@@ -225,7 +319,7 @@ public sealed class HubCareer
         {
             if (LoadingScreenManager.IsLoading(_host)) return false;
             var scene = _host.Scenes.ActiveSceneName;
-            if (scene == HotdogTruckManager.MapSceneName) return IsReady(HubPlayButton);
+            if (scene == HotdogTruckManager.MapSceneName) return IsReady(HubPlayButton) || IsReady(NameConfirmButton);
             if (scene == HotdogTruckManager.SceneName)
                 return HotdogTruckManager.GetInstance() is { } m && (m.Definition != null || m.WasRefused);
             return scene.Length > 0;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Savorvale.Engine.Animation;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace Savorvale.UI.Hud;
 
 /// <summary>
 /// Builds the level HUD (goal bar, clock or client counter, restriction icon, combo meter, pause button) and the
-/// goals popup rows, placed by the art catalogue's screen numbers (1920x1080, top-left corners, y down).
+/// goals popup rows, placed where the scene's <see cref="HudPlaces"/> say (1920x1080, top-left corners, y down).
 /// </summary>
 public static class HudPrefabs
 {
@@ -24,20 +25,20 @@ public static class HudPrefabs
     public static readonly string[] RestrictionSprites = { "HUD/RestrictNoBurn", "HUD/RestrictNoLoseClient", "HUD/RestrictNoThrow" };
 
     /// <summary>Builds the whole HUD under <paramref name="canvasRoot"/> (a canvas's transform, or a full-screen rect in one).</summary>
-    public static HudRefs Create(World world, Transform canvasRoot)
+    public static HudRefs Create(World world, Transform canvasRoot, HudPlaces places)
     {
         var root = HudLayout.Stretch(world, "HUD", canvasRoot);
-        var (goal, anims) = CreateGoalBar(world, root);
-        var timer = CreateTimerPeople(world, root);
-        var restriction = CreateRestriction(world, root);
-        var combo = CreateCombo(world, root);
-        var pause = CreatePauseButton(world, root);
+        var (goal, anims) = CreateGoalBar(world, root, places.GoalBar);
+        var timer = CreateTimerPeople(world, root, places.CounterPanel);
+        var restriction = CreateRestriction(world, root, places.Restriction);
+        var combo = CreateCombo(world, root, places.Combo);
+        var pause = CreatePauseButton(world, root, places.PauseButton);
         return new HudRefs(root.GameObject, goal, timer, combo, restriction, anims, pause);
     }
 
-    private static (GoalUI Goal, IReadOnlyList<GoalAnim> Anims) CreateGoalBar(World world, Transform root)
+    private static (GoalUI Goal, IReadOnlyList<GoalAnim> Anims) CreateGoalBar(World world, Transform root, Vector2 at)
     {
-        var frame = HudLayout.Picture(world, "GoalBar", root, "HUD/GoalBarFrame", 20, 8, 440, 82);
+        var frame = HudLayout.Picture(world, "GoalBar", root, "HUD/GoalBarFrame", at.X, at.Y, 440, 82);
         var goal = frame.GameObject.AddComponent<GoalUI>();
         var slider = HudLayout.Bar(world, "GoalProgress", frame.Transform, "HUD/GoalBarFill", GoalFillTint, 86, 24, 330, 34);
         goal.progressSlider = slider;
@@ -58,9 +59,9 @@ public static class HudPrefabs
         return (goal, anims);
     }
 
-    private static TimerPeopleUI CreateTimerPeople(World world, Transform root)
+    private static TimerPeopleUI CreateTimerPeople(World world, Transform root, Vector2 at)
     {
-        var panel = HudLayout.Picture(world, "TimerPeople", root, "HUD/CounterPanel", 480, 10, 240, 76);
+        var panel = HudLayout.Picture(world, "TimerPeople", root, "HUD/CounterPanel", at.X, at.Y, 240, 76);
         var ui = panel.GameObject.AddComponent<TimerPeopleUI>();
         ui.timerType = TimerType.MINUTES_SECONDS;
 
@@ -79,9 +80,9 @@ public static class HudPrefabs
         return ui;
     }
 
-    private static SecondaryRestrictionUI CreateRestriction(World world, Transform root)
+    private static SecondaryRestrictionUI CreateRestriction(World world, Transform root, Vector2 at)
     {
-        var image = HudLayout.Picture(world, "Restriction", root, RestrictionSprites[0], 740, 8, 80, 80);
+        var image = HudLayout.Picture(world, "Restriction", root, RestrictionSprites[0], at.X, at.Y, 80, 80);
         var ui = image.GameObject.AddComponent<SecondaryRestrictionUI>();
         ui.restrictionImage = image;
         ui.obj = image.GameObject;
@@ -89,7 +90,7 @@ public static class HudPrefabs
         return ui;
     }
 
-    private static ComboUI CreateCombo(World world, Transform root)
+    private static ComboUI CreateCombo(World world, Transform root, Vector2 at)
     {
         // The component sits on an always-active holder: the display itself starts hidden in the first levels.
         var holder = HudLayout.Stretch(world, "ComboUI", root);
@@ -97,32 +98,32 @@ public static class HudPrefabs
         var combo = HudLayout.Stretch(world, "Combo", holder);
         ui.comboObj = combo.GameObject;
 
-        HudLayout.Picture(world, "Frame", combo, "HUD/ComboFrame", 1460, 12, 320, 68);
-        var meter = HudLayout.Bar(world, "Meter", combo, "HUD/ComboFill", ComboFillTint, 1520, 30, 240, 32);
+        HudLayout.Picture(world, "Frame", combo, "HUD/ComboFrame", at.X, at.Y, 320, 68);
+        var meter = HudLayout.Bar(world, "Meter", combo, "HUD/ComboFill", ComboFillTint, at.X + 60, at.Y + 18, 240, 32);
         meter.MaxValue = ComboUI.MAX_COMBO;
         meter.WholeNumbers = true;
         ui.comboCountSlider = meter;
-        HudLayout.Picture(world, "Flame", combo, "HUD/ComboFlame", 1454, 6, 80, 80);
+        HudLayout.Picture(world, "Flame", combo, "HUD/ComboFlame", at.X - 6, at.Y - 6, 80, 80);
 
         // The strip itself, darkened, is the track the time left runs down over.
-        HudLayout.Picture(world, "TimerTrack", combo, "HUD/ComboTimerBar", 1520, 84, 240, 10).Color = HudLayout.Ink.WithAlpha(0.7f);
-        var timer = HudLayout.Picture(world, "Timer", combo, "HUD/ComboTimerBar", 1520, 84, 240, 10);
+        HudLayout.Picture(world, "TimerTrack", combo, "HUD/ComboTimerBar", at.X + 60, at.Y + 72, 240, 10).Color = HudLayout.Ink.WithAlpha(0.7f);
+        var timer = HudLayout.Picture(world, "Timer", combo, "HUD/ComboTimerBar", at.X + 60, at.Y + 72, 240, 10);
         timer.Color = ComboTimerTint;
         timer.FillMethod = FillMethod.Horizontal;
         timer.FillAmount = 0;
         ui.comboTimerImage = timer;
 
         // Pop-up → star → text: the component finds the pop-up as the text's grandparent.
-        var popup = HudLayout.Rect(world, "ComboReward", combo, 1630, 90, 116, 116);
+        var popup = HudLayout.Rect(world, "ComboReward", combo, at.X + 170, at.Y + 78, 116, 116);
         var star = HudLayout.Picture(world, "Star", popup, "HUD/ComboStar", 0, 0, 116, 116);
         ui.comboRewardText = HudLayout.Label(world, "Text", star.Transform, 8, 38, 100, 46, 34, color: HudLayout.Ink);
         popup.GameObject.SetActive(false);
         return ui;
     }
 
-    private static Button CreatePauseButton(World world, Transform root)
+    private static Button CreatePauseButton(World world, Transform root, Vector2 at)
     {
-        var image = HudLayout.Picture(world, "PauseButton", root, "HUD/PauseButton", 1800, 4, 100, 100);
+        var image = HudLayout.Picture(world, "PauseButton", root, "HUD/PauseButton", at.X, at.Y, 100, 100);
         image.RaycastTarget = true;
         var button = image.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;

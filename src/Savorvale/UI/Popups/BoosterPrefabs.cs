@@ -71,7 +71,7 @@ public static class BoosterPrefabs
     }
 
     /// <summary>The booster shop page: one row per booster, rows 0 and 1 being "Fill Waiting Time" and "Serve Everyone".</summary>
-    public static IapPopup Shop(World world, Transform canvasRoot, IRestaurant? restaurant, Action? closePopupBuyBoosters, string name = "PopupShop")
+    public static IapPopup Shop(World world, Transform canvasRoot, ILevelPopupHost? restaurant, Action? closePopupBuyBoosters, string name = "PopupShop")
     {
         var (root, panel) = PopupWidgets.Popup(world, name, canvasRoot, new Vector2(1460, 900));
         var page = root.AddComponent<IapPopup>();

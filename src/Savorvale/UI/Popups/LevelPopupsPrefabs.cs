@@ -12,7 +12,7 @@ public static class LevelPopupsPrefabs
 {
     private static readonly Vector2 Big = new(1300, 900);
 
-    public static LevelPopups Create(World world, Transform canvasRoot, IRestaurant restaurant, LevelPopupActions actions)
+    public static LevelPopups Create(World world, Transform canvasRoot, ILevelPopupHost restaurant, LevelPopupActions actions)
     {
         var host = world.Host;
         var goalSprites = GoalRows.LoadSprites(host);

@@ -32,7 +32,7 @@ public sealed class PopupLevelFailed : UsableFunction
     public Text? secondGoalsText;
     public Text? sliderGoalsText;
     public Level? level;
-    public IRestaurant? restaurant;
+    public ILevelPopupHost? restaurant;
 
     private bool _recorded;
 
@@ -42,7 +42,7 @@ public sealed class PopupLevelFailed : UsableFunction
         if (loseTypeText != null) loseTypeText.Term = loseType;
     }
 
-    public void Show(IRestaurant? running)
+    public void Show(ILevelPopupHost? running)
     {
         var store = GameData.GetInstance();
         level = store?.GetCurrentLevel() ?? running?.GetLevel();

@@ -15,7 +15,9 @@ public abstract class DrinkMachine : Component
     public float cookTime;
     public float helperCookTime;
     public FoodStatus foodStatus;
-    public IRestaurant? restaurant;
+    public IKitchenHost? restaurant;
+    /// <summary>The level's boosters (set by the scene).</summary>
+    public LevelContext level = LevelContext.None;
 
     public int Spots { get => spots; set => spots = value; }
     public float CookTime { get => cookTime; set => cookTime = value; }

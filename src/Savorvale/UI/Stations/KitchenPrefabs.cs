@@ -5,6 +5,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.Input;
 using Savorvale.Engine.Particles;
 using Savorvale.Engine.Rendering;
+using Savorvale.Gameplay;
 using Savorvale.Gameplay.Trucks;
 using Savorvale.UI;
 
@@ -32,19 +33,23 @@ public static class KitchenPrefabs
 
     private static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
 
+    private static Vector2 Px(Vector2 pixels) => Px(pixels.X, pixels.Y);
+
     /// <summary>
     /// A sausage pan whose 240x150 box has its top-left at <paramref name="screenTopLeft"/>; area "Pan", food 0,
     /// placeIndex <paramref name="index"/>; its raw-food tap group and lay-down trigger are the truck's <paramref name="station"/>.
     /// </summary>
     public static StationPrefab<PanUI> CreatePan(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry,
-        StationDefinition station)
+        StationDefinition station, KitchenPlaces places, LevelContext level)
     {
-        var root = Node(world, $"Pan{index}", parent, ToWorld(screenTopLeft + new Vector2(120, 75)));
+        var centre = new Vector2(120, 75);
+        var root = Node(world, $"Pan{index}", parent, ToWorld(screenTopLeft + centre));
         Sprite(world, "Burner", root, Vector2.Zero, "Hotdog/PanBurner", BaseOrder);
         var panObj = Node(world, "PanObj", root, Vector2.Zero, local: true);
         Sprite(world, "PanEmpty", panObj, Vector2.Zero, "Hotdog/PanEmpty", BaseOrder + 1);
-        var food = Px(20, 0);
+        var food = Px(places.PanSausage - centre);
         var pan = root.GameObject.AddComponent<PanUI>();
+        pan.level = level;
         pan.rawTapGroup = station.tapGroup;
         pan.layDownTrigger = station.trigger;
         pan.panObj = panObj.GameObject;
@@ -54,7 +59,7 @@ public static class KitchenPrefabs
         pan.panParticleSystem = Steam(world, "Steam", panObj, food + Px(0, -10), BaseOrder + 5);
         pan.madeHotdogAnim = Flying(world, "CookedFly", root, food, "Hotdog/SausageCooked");
         pan.burnedHotdogAnim = Flying(world, "BurntFly", root, food, "Hotdog/SausageBurnt");
-        pan.timerCookUI = CreateTimer(world, root, Px(90, -30));
+        pan.timerCookUI = CreateTimer(world, root, Px(places.PanTimer - centre));
         panObj.GameObject.SetActive(false);
 
         // Lay-down: a raw sausage drops onto the pan, then cooking starts.
@@ -78,11 +83,14 @@ public static class KitchenPrefabs
     /// and take-out trigger are the truck's <paramref name="station"/>.
     /// </summary>
     public static StationPrefab<FryerUI> CreateFryer(World world, Transform? parent, Vector2 screenTopLeft,
-        Vector2[] holderTopLefts, Transform? trash, PointerClickActivate registry, StationDefinition station)
+        Vector2[] holderTopLefts, Transform? trash, PointerClickActivate registry, StationDefinition station, KitchenPlaces places,
+        LevelContext level)
     {
-        var rootWorld = ToWorld(screenTopLeft + new Vector2(180, 95));
+        var centre = new Vector2(180, 95);
+        var rootWorld = ToWorld(screenTopLeft + centre);
         var root = Node(world, "Fryer", parent, rootWorld);
         var fryer = root.GameObject.AddComponent<FryerUI>();
+        fryer.level = level;
         fryer.fryerTapGroup = station.tapGroup;
         fryer.takeOutTrigger = station.trigger;
         Sprite(world, "Body", root, Vector2.Zero, "Hotdog/Fryer", BaseOrder);
@@ -90,7 +98,7 @@ public static class KitchenPrefabs
         var holderAreas = new PointerClick[3];
         for (var i = 0; i < 3; i++)
         {
-            var spotLocal = Px(72 + 108 * i - 180, 5);
+            var spotLocal = Px(places.FryerSpots[i] - centre);
             var spot = Node(world, $"Spot{i}", root, spotLocal, local: true);
             fryer.baseCorn[i] = Sprite(world, "Raw", spot, Vector2.Zero, "Hotdog/CornRaw", BaseOrder + 2, 0f);
             fryer.madeCorn[i] = Sprite(world, "Cooked", spot, Vector2.Zero, "Hotdog/CornCooked", BaseOrder + 3, 0f);
@@ -109,10 +117,11 @@ public static class KitchenPrefabs
             fryer.covers[i] = cover.GameObject;
 
             var holderTl = holderTopLefts.Length > i ? holderTopLefts[i] : new Vector2(1365 + 110 * i, 705);
-            var holderWorld = ToWorld(holderTl + new Vector2(55, 35));
+            var holderCentre = new Vector2(55, 35);
+            var holderWorld = ToWorld(holderTl + holderCentre);
             var holder = Node(world, $"Holder{i}", root, holderWorld);
             Sprite(world, "Stand", holder, Vector2.Zero, "Hotdog/CornHolder", BaseOrder);
-            var cornAt = Px(0, -3);
+            var cornAt = Px(places.HolderCorn - holderCentre);
             fryer.holderCorn[i] = Sprite(world, "Corn", holder, cornAt, "Hotdog/CornCooked", BaseOrder + 2, 0f);
             fryer.madeCornForAnim[i] = Flying(world, "CornFly", holder, cornAt, "Hotdog/CornCooked");
             holderAreas[i] = CreateTapArea(world, holder, "HolderArea", Vector2.Zero, new Vector2(1.3f, 0.9f), MadeCornGroup, registry,
@@ -128,7 +137,7 @@ public static class KitchenPrefabs
             if (i == 0) clip.Event(0.4f, fryer.FinishFryerAnimation);
             fryer.corn[i] = OneShotAnimator(spot.GameObject, clip, station.trigger);
         }
-        fryer.timerCookUI = CreateTimer(world, root, Px(150, -70));
+        fryer.timerCookUI = CreateTimer(world, root, Px(places.FryerTimer - centre));
         var area = CreateTapArea(world, root, "FryerArea", Vector2.Zero, new Vector2(3.6f, 1.9f), FryerGroup, registry, food: 1, placeIndex: 0);
         return new StationPrefab<FryerUI>(fryer, area, holderAreas);
     }
@@ -138,11 +147,12 @@ public static class KitchenPrefabs
     /// placeIndex <paramref name="index"/>. What it accepts and each layer's lay-down trigger are <paramref name="kind"/>'s.
     /// </summary>
     public static StationPrefab<PlateUI> CreatePlate(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry,
-        PlateDefinition? kind)
+        PlateDefinition? kind, LevelContext level)
     {
         var root = Node(world, $"Plate{index}", parent, ToWorld(screenTopLeft + new Vector2(130, 75)));
         var plate = root.GameObject.AddComponent<PlateUI>();
         plate.plateKind = kind;
+        plate.level = level;
         var plateObj = Sprite(world, "PlateObj", root, Vector2.Zero, "Hotdog/Plate", BaseOrder);
         plate.plateObj = plateObj.GameObject;
         string[] art = ["DishBun", "DishSausage", "DishSalad", "DishOnion", "DishPepper", "DishMustard", "DishKetchup", "DishFries"];
@@ -187,10 +197,12 @@ public static class KitchenPrefabs
     /// <paramref name="glassTopLefts"/>); areas "LemonadeJar" and "Lemonade" (placeIndex 0..2).
     /// </summary>
     public static StationPrefab<LemonadeJarUI> CreateLemonadeJar(World world, Transform? parent, Vector2 screenTopLeft,
-        Vector2[] glassTopLefts, PointerClickActivate registry)
+        Vector2[] glassTopLefts, PointerClickActivate registry, KitchenPlaces places, LevelContext level)
     {
-        var root = Node(world, "LemonadeJar", parent, ToWorld(screenTopLeft + new Vector2(95, 140)));
+        var centre = new Vector2(95, 140);
+        var root = Node(world, "LemonadeJar", parent, ToWorld(screenTopLeft + centre));
         var jar = root.GameObject.AddComponent<LemonadeJarUI>();
+        jar.level = level;
         var body = Node(world, "JarBody", root, Vector2.Zero, local: true);
         jar.jars = new GameObject?[3];
         for (var s = 0; s < 3; s++)
@@ -208,7 +220,7 @@ public static class KitchenPrefabs
         for (var i = 0; i < 3; i++)
         {
             var tl = glassTopLefts.Length > i ? glassTopLefts[i] : new Vector2(1560 + 110 * i, 800);
-            var stand = Sprite(world, $"Stand{i}", root, ToWorld(new Vector2(tl.X + 40, 915)) - root.Position, "Hotdog/GlassStand", BaseOrder);
+            var stand = Sprite(world, $"Stand{i}", root, ToWorld(tl + places.GlassStand) - root.Position, "Hotdog/GlassStand", BaseOrder);
             jar.glasses[i] = stand.GameObject;
             var at = ToWorld(tl + new Vector2(40, 55)) - root.Position;
 
@@ -225,7 +237,7 @@ public static class KitchenPrefabs
             jar.readyGlassesParent[i] = ready.GameObject;
             jar.holderJuicesSprites[i] = new LemonadeSprites { name = $"Glass{i}", areaClick = glassAreas[i].GameObject, sprites = [full, flying] };
         }
-        jar.timerCookUI = CreateTimer(world, root, Px(60, -110));
+        jar.timerCookUI = CreateTimer(world, root, Px(places.LemonadeTimer - centre));
 
         // Filling: the jar wobbles while it works; done: it tips towards the glasses and the glasses stand ready.
         var show = new AnimationClip(LemonadeJarUI.ShowTrigger, 0.5f)
@@ -249,11 +261,11 @@ public static class KitchenPrefabs
     }
 
     /// <summary>The trash bin (150x130 at <paramref name="screenTopLeft"/>); the returned transform is where thrown food aims.</summary>
-    public static Transform CreateTrash(World world, Transform? parent, Vector2 screenTopLeft)
+    public static Transform CreateTrash(World world, Transform? parent, Vector2 screenTopLeft, KitchenPlaces places)
     {
         var root = Node(world, "Trash", parent, ToWorld(screenTopLeft + new Vector2(75, 65)));
         Sprite(world, "Bin", root, Vector2.Zero, "Hotdog/Trash", BaseOrder);
-        return Node(world, "TrashTarget", root, ToWorld(screenTopLeft + new Vector2(75, 30)));
+        return Node(world, "TrashTarget", root, ToWorld(screenTopLeft + places.TrashTarget));
     }
 
     /// <summary>

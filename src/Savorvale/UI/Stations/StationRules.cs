@@ -11,19 +11,10 @@ namespace Savorvale.UI.Stations;
 /// <summary>What every station and machine asks of the level and the player data, and their shared fades.</summary>
 public static class StationRules
 {
-    public const string InstantCookBooster = "Instant Cook";
-    public const string NoBurnFoodBooster = "No Burn Food";
-    public const string TutorialPartThree = "Part Three";
     public const string OrderDoneSound = "OrderDone";
 
     /// <summary>Stations stand still while the level is paused; other statuses keep them going.</summary>
-    public static bool IsPaused(IRestaurant restaurant) => restaurant.GetLevelLogic()?.levelStatus == LevelStatus.Pause;
-
-    public static bool InstantCook => GameData.GetInstance()?.IsBoosterUsed(InstantCookBooster) ?? false;
-    public static bool NoBurnFood => GameData.GetInstance()?.IsBoosterUsed(NoBurnFoodBooster) ?? false;
-
-    /// <summary>Whether the first-play tutorial's third part is done; without a store there is no tutorial.</summary>
-    public static bool PartThreeDone => GameData.GetInstance()?.GetTutorialPart(TutorialPartThree) ?? true;
+    public static bool IsPaused(IKitchenHost restaurant) => restaurant.GetLevelLogic()?.levelStatus == LevelStatus.Pause;
 
     /// <summary>Fades a sprite to an alpha, replacing any fade already running on it.</summary>
     public static void FadeTo(SpriteRenderer? sprite, float alpha, float time)
@@ -52,17 +43,17 @@ public static class StationRules
     public static void SetActive(GameObject? go, bool active) => go?.SetActive(active);
 
     /// <summary>
-    /// One frame of a station's cook-then-burn countdown, the same for pans and fryer spots. Burning (timer
-    /// hidden, restriction checked, sound) happens here; true on the frame the food finishes cooking, so the
-    /// station can show it done.
+    /// One frame of a station's cook-then-burn countdown, the same for every cooking station. Burning (timer
+    /// hidden, restriction checked, sound) happens here, for a station that <paramref name="burns"/>; true on the
+    /// frame the food finishes cooking, so the station can show it done.
     /// </summary>
-    public static bool StepCooking(IRestaurant restaurant, float dt, ref FoodStatus status, ref float cookLeft, float cookTime,
-        ref float burnLeft, float burnTime, TimerCookUI? timer)
+    public static bool StepCooking(IKitchenHost restaurant, LevelContext level, bool burns, float dt, ref FoodStatus status, ref float cookLeft,
+        float cookTime, ref float burnLeft, float burnTime, TimerCookUI? timer)
     {
         // The booster flags are only read for food that is cooking or waiting, not for idle stations.
         switch (status)
         {
-            case FoodStatus.IsBusy when InstantCook:
+            case FoodStatus.IsBusy when level.InstantCook:
                 timer?.HideAll();
                 status = FoodStatus.IsDone;
                 return false;
@@ -71,7 +62,7 @@ public static class StationRules
                 if (cookLeft > 0f) return false;
                 cookLeft = cookTime;
                 return true;
-            case FoodStatus.IsDone when !NoBurnFood:
+            case FoodStatus.IsDone when burns && !level.NoBurnFood:
                 burnLeft -= dt;
                 if (burnLeft > 0f) return false;
                 burnLeft = burnTime;

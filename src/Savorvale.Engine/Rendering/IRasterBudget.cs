@@ -1,0 +1,15 @@
+namespace Savorvale.Engine.Rendering;
+
+/// <summary>
+/// A renderer that can spread the rasterising of pictures it has not drawn before over several frames. A
+/// picture whose rasterising would start after the frame's budget is spent is left out of that frame; the
+/// loading screen uses this while it covers a new scene, so no frame stalls on a whole scene's art.
+/// </summary>
+public interface IRasterBudget
+{
+    /// <summary>Milliseconds of rasterising allowed a frame (0: none); null for no limit.</summary>
+    double? RasterBudgetMs { get; set; }
+
+    /// <summary>True when the last finished frame left pictures out because the budget was spent.</summary>
+    bool DeferredLastFrame { get; }
+}

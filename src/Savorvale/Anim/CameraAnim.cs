@@ -1,0 +1,62 @@
+using System.Numerics;
+using Savorvale.Core;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Rendering;
+using Savorvale.Engine.Tweens;
+
+namespace Savorvale.Anim;
+
+/// <summary>
+/// Scripted camera moves on the map: to a named focus point or to a position at the close-up size. The move
+/// and the zoom run together over the given time after the given delay; the action runs 0.5 s after the zoom
+/// has ended. A new move replaces one under way.
+/// </summary>
+public sealed class CameraAnim : UsableFunction
+{
+    public const float CloseUpSize = 2.85f;
+    public const float ActionDelay = 0.5f;
+
+    public Camera? cameraObj;
+    public List<Points> points = new();
+    /// <summary>Keeps a scripted target inside the park (the free camera's clamp).</summary>
+    public Func<Vector2, float, Vector2>? clamp;
+
+    private Tween? _move;
+    private Tween? _size;
+
+    /// <summary>True while a scripted move is under way.</summary>
+    public bool IsMoving => (_move?.IsActive ?? false) || (_size?.IsActive ?? false);
+
+    public Points? PointOf(FocusOnEnum focus)
+    {
+        foreach (var p in points)
+            if (p.focus == focus) return p;
+        return null;
+    }
+
+    public void FocusOn(FocusOnEnum focusOn, float time, float delay, Action? action = null)
+    {
+        var p = PointOf(focusOn);
+        if (p == null)
+        {
+            Host.Log.Warning($"camera: no focus point {focusOn}");
+            if (action != null) ExecuteMethodAfter(delay + time + ActionDelay, action);
+            return;
+        }
+        Move(p.vector3, p.sizeCamera, time, delay, action);
+    }
+
+    public void FocusOn(float x, float y, float z, float time, float delay, Action? action = null) =>
+        Move(new Vector2(x, y), CloseUpSize, time, delay, action);
+
+    private void Move(Vector2 target, float size, float time, float delay, Action? action)
+    {
+        if (cameraObj == null) return;
+        _move?.Kill();
+        _size?.Kill();
+        if (clamp != null) target = clamp(target, size);
+        _move = cameraObj.Transform.Move(target, time).SetDelay(delay).SetEase(Ease.InOutSine);
+        _size = cameraObj.OrthoSize(size, time).SetDelay(delay).SetEase(Ease.InOutSine);
+        if (action != null) _size.OnComplete(() => ExecuteMethodAfter(ActionDelay, action));
+    }
+}

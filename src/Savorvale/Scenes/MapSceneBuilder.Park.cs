@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Numerics;
+using Savorvale.Core;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Rendering;
+
+namespace Savorvale.Scenes;
+
+public static partial class MapSceneBuilder
+{
+    private sealed partial class Builder
+    {
+        private Transform _park = null!;
+
+        private void BuildPark()
+        {
+            _park = _world.Create("Park").Transform;
+            var ground = _world.Create("ParkGround", _park).Transform;
+            var tile = MapLayout.P(layout.tileSize);
+            for (var r = 0; r < layout.tileRows; r++)
+                for (var c = 0; c < layout.tileColumns; c++)
+                {
+                    var go = _world.Create($"Ground{r}{c}", ground);
+                    go.Transform.Position = layout.World(new Vector2(c * tile.X, r * tile.Y));
+                    var sr = go.AddComponent<SpriteRenderer>();
+                    sr.Sprite = host.Sprites.Get($"Map/Ground{r}{c}", new Vector2(0f, 1f));
+                    sr.SortingLayer = GroundLayer;
+                }
+
+            var scenery = _world.Create("ParkScenery", _park).Transform;
+            for (var i = 0; i < layout.scenery.Length; i++)
+                Stand($"Scenery{i:00}", scenery, layout.scenery[i].sprite, MapLayout.P(layout.scenery[i].at));
+
+            BuildRestoreSpots();
+            BuildTrucks();
+            BuildGate();
+            BuildCharacters();
+        }
+
+        private void BuildRestoreSpots()
+        {
+            var parent = _world.Create("RestoreSpots", _park).Transform;
+            var restores = store.GetGameDataHelper().restores;
+            foreach (var spot in layout.restores)
+            {
+                var go = _world.Create("RestoreSpot_" + spot.index.ToString("00", CultureInfo.InvariantCulture), parent);
+                var at = MapLayout.P(spot.at);
+                go.Transform.Position = layout.World(at);
+                var look = go.AddComponent<RestoreSpotLook>();
+                look.restoreIndex = spot.index;
+                var (broken, restored) = spot.kind switch
+                {
+                    "Bench" => ("Map/BenchBroken", "Map/Bench"),
+                    "Lamp" => ("Map/LampBroken", "Map/Lamp"),
+                    "Flowerbed" => ("Map/FlowerbedWeeds", "Map/Flowerbed"),
+                    "Fountain" => ("Map/FountainBroken", "Map/Fountain"),
+                    _ => ((string?)null, (string?)null),
+                };
+                if (broken != null) look.broken = Stand("Broken", go.Transform, broken, at).GameObject;
+                if (restored != null) look.restored = Stand("Restored", go.Transform, restored, at).GameObject;
+                look.Apply(spot.index < restores.Count && restores[spot.index]);
+            }
+        }
+
+        private void BuildTrucks()
+        {
+            var parent = _world.Create("TruckSpots", _park).Transform;
+            var level = store.GetGameDataHelper().level;
+            for (var i = 0; i < layout.trucks.Length; i++)
+            {
+                var t = layout.trucks[i];
+                var open = level >= t.firstLevel;
+                Stand($"TruckSpot_{i}", parent, open ? t.sprite : "Map/TruckSpotLocked", MapLayout.P(t.at), scale: 1.4f);
+            }
+        }
+
+        private void BuildGate()
+        {
+            var at = MapLayout.P(layout.gate);
+            var gate = _world.Create("MapGate", _park);
+            gate.Transform.Position = layout.World(at);
+            var firstSeen = _world.Create("GateFirstSeen", gate.Transform);
+            Stand("GateOldFrame", firstSeen.Transform, "Map/GateOld", at);
+            Stand("GateOldDoors", firstSeen.Transform, "Map/GateDoorsClosed", at).SortingOrder = (int)at.Y + 1;
+            var restored = _world.Create("GateRestored", gate.Transform);
+            Stand("GateArch", restored.Transform, "Map/GateArch", at);
+            var open = Stand("GateOpen", restored.Transform, "Map/GateDoorsOpen", at);
+            open.SortingOrder = (int)at.Y + 1;
+            var closed = _world.Create("GateClosed", restored.Transform);
+            var doors = Stand("GateClosedDoors", closed.Transform, "Map/GateDoorsClosed", at);
+            doors.SortingOrder = (int)at.Y + 1;
+            doors.Color = Color.FromHex("#9fd6c4");
+            open.GameObject.SetActive(false);
+            _manager.gateParent = gate.Transform;
+            _manager.openGate = open.GameObject;
+            _manager.closeGate = closed;
+            var opened = store.GetTutorialPart("Part One");
+            firstSeen.SetActive(!opened);
+            restored.SetActive(opened);
+        }
+
+        private void BuildCharacters()
+        {
+            var inside = store.GetTutorialPart("Part One");
+            _manager.nessaTransform = Character("MapNessa", "Story/Nessa", layout.nessa, layout.nessaInPark, inside);
+            _manager.mayorTransform = Character("MapMayor", "Story/Mayor", layout.mayor, layout.mayorInPark, inside);
+        }
+
+        private MapCharacter Character(string name, string sprite, float[] atGate, float[] inPark, bool inside)
+        {
+            var r = Stand(name, _park, sprite, MapLayout.P(inside ? inPark : atGate), scale: 0.55f);
+            // Standing in front of what is behind them wherever they are placed.
+            r.SortingOrder = (int)layout.parkSize[1];
+            var c = new MapCharacter { transform = r.Transform, atGate = layout.World(atGate), inPark = layout.World(inPark) };
+            c.Place(inside);
+            return c;
+        }
+    }
+}

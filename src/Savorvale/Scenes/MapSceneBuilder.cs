@@ -1,0 +1,139 @@
+using System.Numerics;
+using Savorvale.Anim;
+using Savorvale.CameraManager;
+using Savorvale.Core;
+using Savorvale.Data;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Rendering;
+using Savorvale.Engine.Scenes;
+using Savorvale.Engine.UI;
+using Savorvale.UI.Popups;
+
+namespace Savorvale.Scenes;
+
+/// <summary>
+/// Builds "MapScene_CG", the park map: the park (ground, scenery, the places restoration rebuilds, the truck
+/// spots, the gate, Nessa and the Mayor), its park life, the camera, the HUD, the popups and the
+/// <see cref="MapSceneManager"/> that runs it. Places come from <see cref="MapLayout"/>.
+/// Objects other features find by name: "MapDialogLayer" (the story's dialog layer), "MapNessa", "MapMayor",
+/// "MapGate" (children "GateFirstSeen", "GateRestored"; doors "GateOpen", "GateClosed"),
+/// "RestoreSpot_NN" (children "Broken" and "Restored"), "TruckSpot_N", and the HUD buttons "MapTasksButton",
+/// "MapShopButton", "MapUpgradesButton", "MapDailyRewardButton", "MapBonusJarButton", "MapSettingsButton",
+/// "MapGoalsButton", "MapJobsButton".
+/// </summary>
+public static partial class MapSceneBuilder
+{
+    public const string SceneName = "MapScene_CG";
+    public const int GroundLayer = 0;
+    public const int StandingLayer = 1;
+    public const int SkyLayer = 3;
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    public static void Build(SceneContext context)
+    {
+        var host = context.Host;
+        var layout = host.Resources.Load<MapLayout>(MapLayout.ResourcePath) ?? new MapLayout();
+        new Builder(host, layout, GameServices.Start(host)).Build();
+    }
+
+    private sealed partial class Builder(EngineHost host, MapLayout layout, GameData store)
+    {
+        private readonly World _world = host.World;
+        private MapSceneManager _manager = null!;
+        private Transform _canvas = null!;
+        private Camera _camera = null!;
+
+        public void Build()
+        {
+            var managerObj = _world.Create("MapSceneManager");
+            _manager = managerObj.AddComponent<MapSceneManager>();
+            BuildCamera();
+            BuildPark();
+            BuildParkLife();
+            var canvasObj = _world.Create<RectTransform>("MapCanvas");
+            canvasObj.AddComponent<Canvas>();
+            _canvas = canvasObj.Transform;
+            var energy = managerObj.AddComponent<EnergyUI>();
+            _manager.energyUI = energy;
+            energy.Load();
+            store.GiveInfiniteEnergy = energy.GiveInifinite;
+            BuildHud(energy);
+            BuildPopups(energy);
+            var shared = SharedPopupsPrefabs.Build(_world);
+            BuildSettings(shared);
+            BuildNews();
+            _manager.namePopup = shared.Name;
+            _manager.cameraController!.isBlocked = () => AnyPopupOpen(shared);
+            // Every map entry puts the device copy in the signed-in player's cloud document.
+            _manager.SaveToCloud = () =>
+            {
+                var auth = Auth.AuthManager.Instance;
+                if (auth != null && auth.CheckInternetConnection()) auth.SaveData(store.GetGameDataHelper());
+            };
+        }
+
+        private void BuildCamera()
+        {
+            var camObj = _world.Create("Main Camera");
+            _camera = camObj.AddComponent<Camera>();
+            _camera.BackgroundColor = Color.FromHex("#9ccf7a");
+            var zoom = layout.zoom;
+            var controller = camObj.AddComponent<CameraController>();
+            controller.myCamera = _camera;
+            controller.mapCentre = Vector2.Zero;
+            controller.mapExtents = layout.ParkSize / 200f;
+            controller.minCamSize = zoom.Length > 0 ? zoom[0] : 2.85f;
+            controller.maxCamSize = zoom.Length > 1 ? zoom[1] : 9f;
+            controller.ComputeBounds();
+            var anim = camObj.AddComponent<CameraAnim>();
+            anim.cameraObj = _camera;
+            anim.clamp = (target, size) =>
+            {
+                var keep = _camera.OrthographicSize;
+                _camera.OrthographicSize = size;
+                var clamped = controller.ClampCamera(target);
+                _camera.OrthographicSize = keep;
+                return clamped;
+            };
+            foreach (var (name, p) in layout.focus)
+                if (Enum.TryParse<FocusOnEnum>(name, out var focus) && p.Length >= 3)
+                    anim.points.Add(new Points(p[2], layout.World(new Vector2(p[0], p[1])), focus));
+            _manager.cameraAnim = anim;
+            _manager.cameraController = controller;
+            // The entry view: the whole park at a glance, from where the scripted moves start.
+            var first = anim.PointOf(FocusOnEnum.FirstPart);
+            _camera.OrthographicSize = first?.sizeCamera ?? 9f;
+            camObj.Transform.Position = controller.ClampCamera(first?.vector3 ?? Vector2.Zero);
+        }
+
+        // Every popup of the map opens through a transition; the list is made once, so the check allocates nothing.
+        private List<PopupTransition>? _transitions;
+
+        private bool AnyPopupOpen(SharedPopups shared)
+        {
+            if (shared.Message.IsShown || shared.Loading.IsShown || shared.Name.GameObject.ActiveSelf) return true;
+            if (_transitions == null)
+            {
+                _transitions = new List<PopupTransition>();
+                _world.FindComponents(_transitions, includeInactive: true);
+            }
+            foreach (var t in _transitions)
+                if (t.GameObject.ActiveInHierarchy) return true;
+            return false;
+        }
+
+        /// <summary>A standing world sprite whose ground point is <paramref name="park"/>.</summary>
+        private SpriteRenderer Stand(string name, Transform? parent, string sprite, Vector2 park, int layer = StandingLayer, float scale = 1f)
+        {
+            var go = _world.Create(name, parent);
+            go.Transform.Position = layout.World(park);
+            if (scale != 1f) go.Transform.LocalScale = new Vector2(scale);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.Sprite = host.Sprites.Get(sprite, new Vector2(0.5f, 0f));
+            r.SortingLayer = layer;
+            r.SortingOrder = (int)park.Y;
+            return r;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Savorvale.Desktop;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Storage;
+using Savorvale.Loading;
+using Savorvale.Scenes;
+
+namespace Savorvale.Bench;
+
+/// <summary>
+/// Scene changes through the loading screen in a real window (run under xvfb-run): title to map, map to the
+/// truck, truck back to the map, each frame timed from the start of the change until the screen is gone.
+/// Reports the longest frame of each change, which must stay under 50 ms.
+/// </summary>
+internal static class SceneChangeBench
+{
+    public const double BudgetMs = 50;
+    private static bool _built;
+    private static long _builtAt;
+    private static double LastBuildMs;
+    private static bool Verbose;
+
+    public static int Run(string[] args)
+    {
+        var rounds = BenchStats.IntArg(args, "--rounds", 3);
+        Verbose = args.Contains("--verbose");
+        var log = new EngineLog(null, console: false);
+        RaylibPlatform platform;
+        try
+        {
+            platform = new RaylibPlatform(new RaylibPlatformOptions { TargetFps = 0, Title = "Savorvale scene change bench" }, log);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        var settings = new MemorySettingsStore();
+        settings.SetInt("Policy", 1);
+        settings.SetInt("SelectedLanguage", 1);
+        var worst = 0.0;
+        using (platform)
+        using (var host = new EngineHost(platform, new EngineOptions { Log = log, Seed = 1, Settings = settings, Credentials = new MemoryCredentialStore() }))
+        {
+            SceneRegistry.RegisterAll(host.Scenes);
+            host.Scenes.SceneLoaded += _ => _builtAt = Stopwatch.GetTimestamp();
+            host.Scenes.LoadScene(FirstSceneBuilder.SceneName);
+            for (var i = 0; i < 30; i++) host.Step(1f / 60f);
+            string[] route = [MapSceneBuilder.SceneName, HotdogTruckSceneBuilder.SceneName];
+            for (var round = 0; round < rounds; round++)
+                foreach (var scene in route)
+                {
+                    var (frames, longest, total) = Change(host, scene);
+                    worst = Math.Max(worst, longest);
+                    Console.WriteLine($"scenechange round {round + 1} to {scene}: {frames} frames, longest {longest:F1} ms, {total:F0} ms in all");
+                    for (var i = 0; i < 20; i++) host.Step(1f / 60f);
+                }
+        }
+        Console.WriteLine($"scenechange: longest frame of any change {worst:F1} ms (budget {BudgetMs} ms) {(worst <= BudgetMs ? "OK" : "OVER")}");
+        return 0;
+    }
+
+    /// <summary>Starts a load and steps real-time frames until the loading screen is gone.</summary>
+    private static (int Frames, double Longest, double Total) Change(EngineHost host, string scene)
+    {
+        if (!LoadingScreenManager.LoadScene(host, scene)) throw new InvalidOperationException($"cannot load {scene}");
+        var all = Stopwatch.StartNew();
+        var longest = 0.0;
+        var frames = 0;
+        _built = false;
+        var last = Stopwatch.GetTimestamp();
+        while (LoadingScreenManager.IsLoading(host) && all.Elapsed.TotalSeconds < 20)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            var t0 = Stopwatch.GetTimestamp();
+            _builtAt = 0;
+            host.Step(frames == 0 ? 1f / 60f : dt);
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (_builtAt != 0) LastBuildMs = Stopwatch.GetElapsedTime(t0, _builtAt).TotalMilliseconds;
+            if (Verbose && _builtAt != 0) Console.WriteLine($"  frame {frames}: up to the end of the build {LastBuildMs:F1} ms, then drawing {ms - LastBuildMs:F1} ms");
+            longest = Math.Max(longest, ms);
+            if (Verbose && ms > 25) Console.WriteLine($"  frame {frames}: {ms:F1} ms{(host.Scenes.ActiveSceneName == scene && !_built ? " (built the scene)" : "")}");
+            if (host.Scenes.ActiveSceneName == scene) _built = true;
+            frames++;
+        }
+        return (frames, longest, all.Elapsed.TotalMilliseconds);
+    }
+}

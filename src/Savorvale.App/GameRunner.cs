@@ -6,6 +6,7 @@ using Savorvale.Engine.Platform;
 using Savorvale.Engine.Storage;
 using Savorvale.Engine.Timing;
 using Savorvale.Gameplay.Bot;
+using Savorvale.Scenes;
 
 namespace Savorvale.App;
 
@@ -120,6 +121,7 @@ public static class GameRunner
         var clock = Stopwatch.StartNew();
         double Now() => clock.Elapsed.TotalSeconds;
         var frame = 0;
+        var titleShown = false;
         while (!window.CloseRequested && !host.QuitRequested)
         {
             var last = options.Frames is { } n && frame == n - 1;
@@ -138,6 +140,14 @@ public static class GameRunner
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 host.Log.Info($"first frame presented {ms:F0} ms after process start");
                 output.WriteLine($"first-frame-ms: {ms:F0}");
+            }
+            if (!titleShown && host.Scenes.ActiveSceneName == StartSceneBuilder.SceneName)
+            {
+                // The first scene is empty and hands over at once: the title's own first frame is what a player waits for.
+                titleShown = true;
+                var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                host.Log.Info($"title screen's first frame presented {ms:F0} ms after process start");
+                output.WriteLine($"title-frame-ms: {ms:F0}");
             }
             if (options.Frames is { } total && frame >= total) break;
             var wasIdle = pacer.Idle;

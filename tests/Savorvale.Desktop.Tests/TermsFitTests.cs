@@ -8,6 +8,7 @@ using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Storage;
 using Savorvale.Engine.UI;
 using Savorvale.Scenes;
+using Savorvale.UI;
 
 namespace Savorvale.Desktop.Tests;
 
@@ -32,6 +33,7 @@ public sealed class TermsFitTests
         SceneRegistry.RegisterAll(host.Scenes);
         host.Scenes.LoadScene(scene);
         host.RunFrames(5, draw: false);
+        ShippedTermsOpen(host);
         var texts = new List<Text>();
         host.World.FindComponents(texts, includeInactive: true);
         texts.RemoveAll(t => t.Term == null);
@@ -77,6 +79,14 @@ public sealed class TermsFitTests
         }
         host.Localization.SetLanguage("en");
         return worst.Values.Select(w => w.Line).Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The settings panels are built on their first opening: open them so their texts are there.</summary>
+    internal static void ShippedTermsOpen(Savorvale.Engine.Core.EngineHost host)
+    {
+        host.World.FindComponent<StartSceneUI>()?.OnSettingsButtonClicked();
+        Savorvale.Core.MapSceneManager.GetInstance()?.OpenSettings?.Invoke();
+        host.RunFrames(2, draw: false);
     }
 
     /// <summary>No window: measures text with the desktop's layout, draws nothing.</summary>

@@ -6,7 +6,8 @@ namespace Savorvale.Bench;
 /// <summary>
 /// Time from starting the game to its first presented frame, over several starts each of the JIT Release build
 /// (dotnet Savorvale.App.dll) and, when given or found, the published player build (ahead-of-time compiled),
-/// run turn about so both meet the same machine. Options: --frames N (starts each), --scene NAME,
+/// run turn about so both meet the same machine. Without --scene the game starts as a player's does and the
+/// time is to the title screen's first frame. Options: --frames N (starts each), --scene NAME,
 /// --app DLL|EXE (the JIT build), --published EXE (default publish/linux-x64/Savorvale.App).
 /// </summary>
 internal static class FirstFrameBench
@@ -34,7 +35,7 @@ internal static class FirstFrameBench
         {
             wall[b].Sort();
             own[b].Sort();
-            Console.WriteLine($"firstframe {builds[b].Name} ({scene ?? "first scene"}): {runs} runs, median {wall[b][runs / 2]:F0} ms from launch to first presented frame (game's own clock: {own[b][runs / 2]:F0} ms), best {wall[b][0]:F0} ms");
+            Console.WriteLine($"firstframe {builds[b].Name} ({scene ?? "title screen"}): {runs} runs, median {wall[b][runs / 2]:F0} ms from launch to first presented frame (game's own clock: {own[b][runs / 2]:F0} ms), best {wall[b][0]:F0} ms");
         }
         return 0;
     }
@@ -48,7 +49,9 @@ internal static class FirstFrameBench
             var dll = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
             var info = new ProcessStartInfo(dll ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             if (dll) info.ArgumentList.Add(program);
-            var args = new List<string> { "--frames", "2", "--data-dir", data };
+            // The title comes a few frames after the first scene; a named scene is the first frame itself.
+            var marker = scene == null ? "title-frame-ms:" : "first-frame-ms:";
+            var args = new List<string> { "--frames", scene == null ? "30" : "2", "--data-dir", data };
             if (scene != null) args.AddRange(["--scene", scene]);
             foreach (var a in args) info.ArgumentList.Add(a);
             var clock = Stopwatch.StartNew();
@@ -58,9 +61,9 @@ internal static class FirstFrameBench
             string? line;
             while ((line = p.StandardOutput.ReadLine()) != null)
             {
-                if (!line.StartsWith("first-frame-ms:", StringComparison.Ordinal)) continue;
+                if (!line.StartsWith(marker, StringComparison.Ordinal)) continue;
                 wall.Add(clock.Elapsed.TotalMilliseconds);
-                own.Add(double.Parse(line["first-frame-ms:".Length..], CultureInfo.InvariantCulture));
+                own.Add(double.Parse(line[marker.Length..], CultureInfo.InvariantCulture));
                 break;
             }
             p.StandardOutput.ReadToEnd();

@@ -18,22 +18,22 @@ public static partial class HotdogTruckSceneBuilder
     {
         private GameObject?[] _unlocks = [];
 
-        private void BuildKitchen()
+        protected override void BuildKitchen()
         {
             var kitchen = _kitchen.Transform;
-            var m = _manager;
-            _unlocks = new GameObject?[_truck.unlocks.Select(u => u.lastVisual + 1).DefaultIfEmpty(0).Max()];
+            var m = Manager;
+            _unlocks = new GameObject?[Truck.unlocks.Select(u => u.lastVisual + 1).DefaultIfEmpty(0).Max()];
             // Locked markers only where the player's level has not opened the box yet.
-            var opened = _truck.LastUnlockVisualAt(Data.GameData.GetInstance()?.gameDataHelper.level ?? 0);
-            var plateKind = _truck.FindPlate(PlateKind);
+            var opened = Truck.LastUnlockVisualAt(Data.GameData.GetInstance()?.gameDataHelper.level ?? 0);
+            var plateKind = Truck.FindPlate(PlateKind);
             var places = layout.Kitchen();
-            m.trashTransform = KitchenPrefabs.CreateTrash(_world, kitchen, HotdogTruckLayout.P(layout.trash), places);
+            m.trashTransform = KitchenPrefabs.CreateTrash(World, kitchen, HotdogTruckLayout.P(layout.trash), places);
 
             var pans = new List<PanUI>();
             for (var i = 0; i < layout.pans.Length; i++)
             {
                 var index = i;
-                var pan = KitchenPrefabs.CreatePan(_world, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, _registry, Station("Pan"), places, level);
+                var pan = KitchenPrefabs.CreatePan(World, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, Registry, Station("Pan"), places, Level);
                 Wire(pan.Area, $"Pan{i}", () => m.OnPanClick(index), () => m.OnThrowHotdogClick(index));
                 pans.Add(pan.Station);
             }
@@ -43,14 +43,14 @@ public static partial class HotdogTruckSceneBuilder
             for (var i = 0; i < layout.plates.Length; i++)
             {
                 var index = i;
-                var plate = KitchenPrefabs.CreatePlate(_world, kitchen, HotdogTruckLayout.P(layout.plates[i]), i, _registry, plateKind, level);
+                var plate = KitchenPrefabs.CreatePlate(World, kitchen, HotdogTruckLayout.P(layout.plates[i]), i, Registry, plateKind, Level);
                 Wire(plate.Area, $"Plate{i}", () => m.OnPlateClick(index), () => m.OnThrowPlateClick(index));
                 plates.Add(plate.Station);
             }
             _kitchen.plates = plates.ToArray();
 
-            var fryer = KitchenPrefabs.CreateFryer(_world, kitchen, HotdogTruckLayout.P(layout.fryer),
-                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, _registry, Station("Fryer"), places, level);
+            var fryer = KitchenPrefabs.CreateFryer(World, kitchen, HotdogTruckLayout.P(layout.fryer),
+                HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, Registry, Station("Fryer"), places, Level);
             Wire(fryer.Area, "Fryer", () => m.OnFryerClick(0), null);
             for (var h = 0; h < fryer.PlaceAreas.Length; h++)
             {
@@ -59,8 +59,8 @@ public static partial class HotdogTruckSceneBuilder
             }
             _kitchen.fryer = fryer.Station;
 
-            var jar = KitchenPrefabs.CreateLemonadeJar(_world, kitchen, HotdogTruckLayout.P(layout.lemonadeJar),
-                HotdogTruckLayout.Points(layout.glasses), _registry, places, level);
+            var jar = KitchenPrefabs.CreateLemonadeJar(World, kitchen, HotdogTruckLayout.P(layout.lemonadeJar),
+                HotdogTruckLayout.Points(layout.glasses), Registry, places, Level);
             Wire(jar.Area, "LemonadeJar", m.OnLemonadeJarClick, null);
             for (var g = 0; g < jar.PlaceAreas.Length; g++)
             {
@@ -73,23 +73,23 @@ public static partial class HotdogTruckSceneBuilder
             {
                 if (!layout.boxes.TryGetValue(name, out var at)) continue;
                 var topLeft = HotdogTruckLayout.P(at);
-                var unlock = _truck.UnlockVisualOf(name);
+                var unlock = Truck.UnlockVisualOf(name);
                 if (unlock > opened) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
-                var box = KitchenPrefabs.CreateIngredientBox(_world, kitchen, name, BoxSprite(name), topLeft, _registry);
+                var box = KitchenPrefabs.CreateIngredientBox(World, kitchen, name, BoxSprite(name), topLeft, Registry);
                 Wire(box.Area, name, BoxHandler(name), null);
                 if (unlock >= 0) AddUnlock(unlock, box.Box);
             }
 
-            BuildCake(kitchen, opened, _truck.UnlockVisualOf("Cake"));
-            _manager.unlocks = _unlocks;
+            BuildCake(kitchen, opened, Truck.UnlockVisualOf("Cake"));
+            Manager.unlocks = _unlocks;
         }
 
         private StationDefinition Station(string name) =>
-            _truck.FindStation(name) ?? throw new InvalidDataException($"the {_truck.name} truck's data names no '{name}' station");
+            Truck.FindStation(name) ?? throw new InvalidDataException($"the {Truck.name} truck's data names no '{name}' station");
 
         private Action BoxHandler(string name)
         {
-            var m = _manager;
+            var m = Manager;
             return name switch
             {
                 "Bread" => m.OnBreadClick,
@@ -111,26 +111,26 @@ public static partial class HotdogTruckSceneBuilder
             if (locked) Picture("CakeLocked", kitchen, "Hotdog/LockedStation", topLeft + new Vector2(-20, 10), KitchenLayer, KitchenPrefabs.BaseOrder - 1);
             var cake = Picture("Cake", kitchen, "Hotdog/CakeWhole", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder);
             var size = cake.Sprite!.Size / 100f;
-            var area = KitchenPrefabs.CreateTapArea(_world, cake.Transform, "CakeArea", Vector2.Zero, size, "Cake", _registry);
-            Wire(area, "Cake", _manager.OnCakeLick, null);
+            var area = KitchenPrefabs.CreateTapArea(World, cake.Transform, "CakeArea", Vector2.Zero, size, "Cake", Registry);
+            Wire(area, "Cake", Manager.OnCakeLick, null);
             // The slice that flies to a client waits, hidden, on the cake.
             var slice = Picture("CakeToClient", cake.Transform, "Hotdog/CakeSlice", topLeft + new Vector2(45, 35), KitchenLayer, KitchenPrefabs.BaseOrder + 40);
             slice.GameObject.SetActive(false);
-            _manager.cakeToClient = slice.GameObject;
+            Manager.cakeToClient = slice.GameObject;
             if (unlock >= 0) AddUnlock(unlock, cake.GameObject);
         }
 
         private void Wire(PointerClick area, string name, Action tap, Action? thrown)
         {
             area.GameObject.Name = TapPrefix + name;
-            area.restaurant = _manager;
+            area.restaurant = Manager;
             area.OnClickEvent += tap;
             if (thrown != null) area.OnThrowClickEvent += thrown;
         }
 
         private void AddUnlock(int index, GameObject visual)
         {
-            _unlocks[index] ??= _world.Create($"Unlock{index}", _kitchen.Transform);
+            _unlocks[index] ??= World.Create($"Unlock{index}", _kitchen.Transform);
             visual.Transform.SetParent(_unlocks[index]!.Transform, worldPositionStays: true);
             _unlocks[index]!.SetActive(false);
         }

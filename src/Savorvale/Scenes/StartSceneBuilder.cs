@@ -65,11 +65,17 @@ public static class StartSceneBuilder
 
         // The title's own buttons come before the popups, which then cover them.
         PopupWidgets.Button(world, "TitleSettings", root, boxes.Pos("settings"), boxes.Size("settings"), "Settings/ButtonSettings", null, ui.OnSettingsButtonClicked);
-        var settings = SettingsPrefabs.Build(world, root, Message);
-        ui.settingsPopup = settings.Settings.GameObject;
-        AccountEntries(world, settings, ui);
+        // The settings panel is built on the first press: the title's first frame does not wait for it.
+        ui.buildSettingsPopup = () =>
+        {
+            var settings = SettingsPrefabs.Build(world, root, Message);
+            AccountEntries(world, settings, ui);
+            // Over the title and under the first-run popups, wherever it was built.
+            settings.Settings.Transform.SetSiblingIndex(ui.privacyPolicyPopup?.Transform.GetSiblingIndex() ?? root.ChildCount - 1);
+            return settings.Settings.GameObject;
+        };
 
-        ui.privacyPolicyPopup = PrivacyPopup(world, root, boxes, ui, settings.Links);
+        ui.privacyPolicyPopup = PrivacyPopup(world, root, boxes, ui);
         ui.chooseLanguageFirstTime = LanguagePopup(world, root, boxes, ui);
         var choose = ChooseDataPrefab.Build(world, root, ui.OnChooseLocalDataButtonClicked, ui.OnChooseCloudDataButtonClicked);
         ui.chooseDataPopup = choose.Popup;
@@ -96,9 +102,11 @@ public static class StartSceneBuilder
         foreach (var entry in ui.leftButtons.Concat(ui.leftButtonsPrivacyData)) entry?.SetActive(false);
     }
 
-    private static GameObject PrivacyPopup(World world, Transform root, UiBoxes boxes, StartSceneUI ui, External.ExternalLinks links)
+    private static GameObject PrivacyPopup(World world, Transform root, UiBoxes boxes, StartSceneUI ui)
     {
         var (popup, panel) = PopupWidgets.Popup(world, "PrivacyPolicyPopup", root, boxes.Size("privacyPanel"));
+        var links = popup.AddComponent<External.ExternalLinks>();
+        links.showMessage = ui.popupShowMessage;
         PopupWidgets.Label(world, "PrivacyTitle", panel, boxes.Pos("privacyTitle"), boxes.Size("privacyTitle"), "Privacy Policy", 60, Color.White, bold: true);
         PopupWidgets.Label(world, "PrivacyBody", panel, boxes.Pos("privacyBody"), boxes.Size("privacyBody"),
             "To play, please accept our privacy policy. It says what the game keeps on this computer and what it sends.", 42, PopupWidgets.TextDark);

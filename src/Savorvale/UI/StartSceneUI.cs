@@ -34,6 +34,8 @@ public sealed class StartSceneUI : UsableFunction
     /// <summary>0 account deletion, 1 its replacement when nobody is signed in.</summary>
     public GameObject?[] leftButtonsPrivacyData = [];
     public GameObject? settingsPopup;
+    /// <summary>Builds the settings popup (and its account entries) on the first press; it is not needed before.</summary>
+    public Func<GameObject>? buildSettingsPopup;
     public GameObject? logoutPopup;
     public GameObject? privacyPolicyPopup;
     public GameObject? chooseDataPopup;
@@ -158,6 +160,7 @@ public sealed class StartSceneUI : UsableFunction
 
     public void OnSettingsButtonClicked()
     {
+        if (settingsPopup == null && buildSettingsPopup != null) settingsPopup = buildSettingsPopup();
         PopupTransition.SetShown(settingsPopup, true);
         RefreshAccountEntries();
     }

@@ -56,11 +56,20 @@ public sealed partial class ShippedTermsTests
     public void Every_term_a_screen_shows_is_in_the_terms_files(string scene)
     {
         using var t = new TitleHost(startScene: scene);
+        OpenPanelsBuiltOnDemand(t.Host);
         var texts = new List<Text>();
         t.Host.World.FindComponents(texts, includeInactive: true);
         var used = texts.Select(x => x.Term).OfType<string>().ToHashSet(StringComparer.Ordinal);
         used.UnionWith([SettingsUI.CopiedTerm, SettingsUI.NoClipboardTerm, ExternalLinks.BrowserFailedTerm, "Error", "Information"]);
         var shipped = LoadShipped();
         Assert.Empty(used.Where(u => !shipped.ContainsKey(u)).Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>The settings panels are built on their first opening: open them so their texts are there.</summary>
+    internal static void OpenPanelsBuiltOnDemand(Savorvale.Engine.Core.EngineHost host)
+    {
+        host.World.FindComponent<StartSceneUI>()?.OnSettingsButtonClicked();
+        Savorvale.Core.MapSceneManager.GetInstance()?.OpenSettings?.Invoke();
+        host.RunFrames(2, draw: false);
     }
 }

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Savorvale.Audio;
+using ExtraSound = Savorvale.Audio.Synth.ExtraSound;
+using Savorvale.Core;
+using Savorvale.Engine.Audio;
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Rendering;
+using Savorvale.Engine.UI;
+using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
+using Savorvale.Gameplay.Validation;
+using Savorvale.Loading;
+using Savorvale.UI;
+using Savorvale.UI.Hud;
+using Savorvale.UI.Popups;
+
+namespace Savorvale.Scenes;
+
+/// <summary>
+/// Builds what every truck scene has, as a scene file would: the camera, the truck's manager with its levels,
+/// rewards and sounds, the kitchen's tap-group registry, the client places, and the level canvas with its HUD
+/// and popups wired to the manager. A truck's own builder adds its backdrop, its kitchen and anything only it has.
+/// </summary>
+public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager, new()
+{
+    // Draw order: the park and truck wall below the clients (layer 10), the counter and pillars over them,
+    // the kitchen over the counter and the order bubbles (layer 20) so served food flies in front.
+    public const int BackgroundLayer = 0;
+    public const int CounterLayer = 15;
+    public const int KitchenLayer = 25;
+
+    protected TruckSceneBuilder(EngineHost host, TruckDefinition truck, LevelContext level)
+    {
+        Host = host;
+        World = host.World;
+        Truck = truck;
+        Level = level;
+    }
+
+    protected EngineHost Host { get; }
+    protected World World { get; }
+    protected TruckDefinition Truck { get; }
+    protected LevelContext Level { get; }
+    protected TManager Manager { get; private set; } = null!;
+    protected PointerClickActivate Registry { get; private set; } = null!;
+    protected GameObject Root { get; private set; } = null!;
+    protected GameObject KitchenObject { get; private set; } = null!;
+
+    /// <summary>Where the HUD's parts go.</summary>
+    protected abstract HudPlaces HudPlaces { get; }
+
+    /// <summary>The park, the truck's walls and its counter.</summary>
+    protected abstract void BuildBackdrop();
+
+    /// <summary>Adds the truck's kitchen component to the kitchen object, before anything is built in it.</summary>
+    protected abstract void CreateKitchen(GameObject kitchenObject);
+
+    /// <summary>The truck's stations, plates, machines and boxes, their tap areas wired to the manager.</summary>
+    protected abstract void BuildKitchen();
+
+    /// <summary>The truck's canvas and popups, for its kitchen component to hold.</summary>
+    protected abstract void KitchenCanvasBuilt(GameObject canvas, PopupsUI popups);
+
+    /// <summary>What the truck alone shows on its canvas (tutorials), between the HUD and the popups.</summary>
+    protected virtual void BuildCanvasExtras(Transform canvas) { }
+
+    /// <summary>Places the in-level booster buttons.</summary>
+    protected virtual void PlaceBoosterStrip(RectTransform strip) { }
+
+    /// <summary>Runs after everything is built, before the kitchen's sprites are put on the kitchen layer.</summary>
+    protected virtual void Finish() { }
+
+    public void Build()
+    {
+        var camera = World.Create("Main Camera").AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex("#8fc7e8");
+
+        Root = World.Create(Truck.name + "Truck");
+        var managerObj = World.Create(Truck.name + "TruckManager", Root.Transform);
+        Manager = managerObj.AddComponent<TManager>();
+        Manager.truck = Truck;
+        Manager.level = Level;
+        var loader = new LevelLoader(Host.Resources, Host.Log);
+        Manager.levels = loader.LoadTruck(Truck);
+        Manager.rewardPerClient = loader.LoadRewardPerClient(Truck) ?? Array.Empty<int>();
+        var host = Host;
+        Manager.loadingScreenManager = name => LoadingScreenManager.LoadScene(host, name);
+        BuildSounds(managerObj);
+
+        BuildBackdrop();
+
+        KitchenObject = World.Create("Kitchen", Root.Transform);
+        CreateKitchen(KitchenObject);
+        Registry = KitchenObject.AddComponent<PointerClickActivate>();
+        Manager.pointerClickActivate = Registry;
+
+        BuildClientPlaces();
+        BuildKitchen();
+        BuildCanvas();
+
+        // Every tap group starts off: the level flow and the tutorials switch them on.
+        foreach (var group in Registry.pointerClickActivateHelpers) group.Disable();
+        Finish();
+        var renderers = new List<Renderer2D>();
+        KitchenObject.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers) r.SortingLayer = KitchenLayer;
+    }
+
+    private void BuildSounds(GameObject managerObj)
+    {
+        AudioSource Source(string name)
+        {
+            var source = World.Create(name, managerObj.Transform).AddComponent<AudioSource>();
+            AudioRouting.ToEffects(source);
+            return source;
+        }
+        Manager.audioSourceKitchenwareClick = Source("KitchenwareClick");
+        Manager.audioSourceOrderDone = Source("OrderDone");
+        Manager.audioSourceCoins = Source("Coins");
+        var frying = Source("Frying");
+        frying.Loop = true;
+        frying.Clip = KitchenSounds.Get(ExtraSound.Frying);
+        Manager.audioSourceFrying = frying;
+        Manager.audioClipClickKitchenware = KitchenSounds.Get(ExtraSound.KitchenwareClick);
+        Manager.audioClipClickCoffeAndJuice = KitchenSounds.Get(ExtraSound.CoffeeAndJuiceClick);
+        Manager.audioClipOrderDone = KitchenSounds.Get(ExtraSound.OrderDone);
+        Manager.audioClipCoins = KitchenSounds.Get(ExtraSound.Coins);
+    }
+
+    private void BuildClientPlaces()
+    {
+        var places = World.Create("ClientPlaces", Root.Transform);
+        Manager.clientSpawnPoints = ClientSpawnPoint.CreateAll(World, places.Transform);
+        var manager = Manager;
+        var world = World;
+        Manager.clientPrefab = parent => ClientPrefab.Create(world, parent, manager, manager.currentSpawnPoint);
+    }
+
+    private void BuildCanvas()
+    {
+        var canvasObj = World.Create<RectTransform>("LevelCanvas", Root.Transform);
+        canvasObj.AddComponent<Canvas>().SortOrder = 10;
+        canvasObj.SetActive(false);
+        var m = Manager;
+
+        var hud = HudPrefabs.Create(World, canvasObj.Transform, HudPlaces);
+        m.goalUI = hud.Goal;
+        m.timerPeopleUI = hud.TimerPeople;
+        m.comboUI = hud.Combo;
+        m.secondaryRestrictionUI = hud.Restriction;
+        // The combo display shows from the truck's combo level on (the manager's unlock step).
+        hud.Combo.comboObj?.SetActive(false);
+        hud.PauseButton.OnClick += m.OnPauseButtonClicked;
+        m.buttonPause = hud.PauseButton.GameObject;
+        m.buttonPauseMask = hud.PauseButton.GameObject;
+        hud.PauseButton.GameObject.SetActive(false);
+
+        BuildCanvasExtras(canvasObj.Transform);
+
+        var popups = LevelPopupsPrefabs.Create(World, canvasObj.Transform, m, new LevelPopupActions
+        {
+            Continue = m.OnContinueButtonClicked,
+            Park = m.OnParkButtonClicked,
+            TryAgainOrContinue = m.OnTrayAgainOrContinueButtonClicked,
+            CloseGoals = m.OnCloseGoalsPopupButtonClicked,
+            ClosePopupBuyBoosters = m.ClosePopupBuyBoosters,
+            ServeAll = m.OnServeAllBoosterButtonClicked,
+            FillWaitingTime = m.OnFillWaitingTimeBoosterButtonClicked,
+            PauseButton = hud.PauseButton.GameObject,
+        });
+        KitchenCanvasBuilt(canvasObj, popups.PopupsUI);
+        m.secondChangePopup = popups.SecondChance;
+        m.popupPause = popups.Pause;
+        m.boosterInGame = popups.BoosterInGame;
+        if (popups.BoosterInGame.Transform is RectTransform strip) PlaceBoosterStrip(strip);
+        m.iapPopup = popups.Shop;
+        m.goalSprites = GoalRows.LoadSprites(Host);
+        m.goalsUIs = popups.Goals.goalsUIs;
+    }
+
+    /// <summary>A sprite whose box top-left sits at <paramref name="topLeft"/> (reference pixels).</summary>
+    public SpriteRenderer Picture(string name, Transform parent, string sprite, Vector2 topLeft, int layer, int order)
+    {
+        var go = World.Create(name, parent);
+        var s = Host.Sprites.Get(sprite);
+        go.Transform.Position = HotdogTruckLayout.World(topLeft + s.Size / 2f);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = s;
+        r.SortingLayer = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+}

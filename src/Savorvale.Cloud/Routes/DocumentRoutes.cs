@@ -39,7 +39,6 @@ public static class DocumentRoutes
         if (!body.TryGetPropertyValue("fields", out var node) || node is not JsonObject fields)
             return ApiError.BadRequest("the body must be {\"fields\": {...}}");
         if (DocumentRules.CheckFields(collection, fields, whole) is { } bad) return bad;
-        body.Remove("fields");
         if (whole)
         {
             await store.SetDocumentAsync(collection, id, fields, cancel);

@@ -41,6 +41,31 @@ public sealed class BadInputTests
                 Assert.Contains("\"error\"", await response.Content.ReadAsStringAsync());
             }
         Assert.Equal(HttpStatusCode.NotFound, (await rig.Http.SendAsync(CloudServer.Bare(HttpMethod.Get, path, me.SessionToken))).StatusCode);
+
+        var noType = CloudServer.Bare(HttpMethod.Put, path, me.SessionToken);
+        noType.Content = new ByteArrayContent(Encoding.UTF8.GetBytes("""{"fields":{"PlayerData":"x"}}"""));
+        Assert.Equal(HttpStatusCode.UnsupportedMediaType, (await rig.Http.SendAsync(noType)).StatusCode);
+    }
+
+    [Fact]
+    public async Task The_body_limit_takes_a_body_of_exactly_the_limit_and_refuses_one_byte_more_with_or_without_a_length()
+    {
+        await using var rig = await Rig.StartAsync(configure: c => c.With("MaxBodyBytes", "4096"));
+        var me = await rig.SignInAsync("fb-a");
+        var path = $"v1/documents/Players/{me.UserId}";
+        string Body(int total) => "{\"fields\":{\"PlayerData\":\"" + new string('a', total - 28) + "\"}}";
+        Assert.Equal(4096, Encoding.UTF8.GetByteCount(Body(4096)));
+        foreach (var chunked in new[] { false, true })
+        {
+            foreach (var (size, expected) in new[] { (4096, HttpStatusCode.NoContent), (4097, HttpStatusCode.RequestEntityTooLarge) })
+            {
+                var request = CloudServer.Bare(HttpMethod.Put, path, me.SessionToken);
+                var bytes = Encoding.UTF8.GetBytes(Body(size));
+                request.Content = chunked ? new StreamContent(new UnsizedStream(bytes)) : new ByteArrayContent(bytes);
+                request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/json");
+                Assert.True(expected == (await rig.Http.SendAsync(request)).StatusCode, $"{size} bytes, chunked {chunked}");
+            }
+        }
     }
 
     [Fact]
@@ -53,6 +78,9 @@ public sealed class BadInputTests
             put.Headers.Add("X-Admin-Key", CloudConfig.TestAdminKey);
             Assert.Equal(HttpStatusCode.BadRequest, (await rig.Http.SendAsync(put)).StatusCode);
         }
+        var empty = CloudServer.Json(HttpMethod.Patch, "v1/documents/TitleScreen/Poze", """{"fields":{}}""");
+        empty.Headers.Add("X-Admin-Key", CloudConfig.TestAdminKey);
+        Assert.Equal(HttpStatusCode.BadRequest, (await rig.Http.SendAsync(empty)).StatusCode);
         Assert.Equal(HttpStatusCode.NotFound, (await rig.Http.GetAsync("v1/documents/TitleScreen/Poze")).StatusCode);
     }
 
@@ -61,7 +89,12 @@ public sealed class BadInputTests
     {
         await using var rig = await Rig.StartAsync();
         var me = await rig.SignInAsync("fb-a");
-        foreach (var (path, expected) in new[] { ("v1/documents/Secrets/x", HttpStatusCode.NotFound), ("v1/documents/Players/a%20b", HttpStatusCode.BadRequest), ($"v1/documents/Players/{new string('a', 200)}", HttpStatusCode.BadRequest) })
+        foreach (var (path, expected) in new[]
+                 {
+                     ("v1/documents/Secrets/x", HttpStatusCode.NotFound), ("v1/documents/Players/a%20b", HttpStatusCode.BadRequest),
+                     ($"v1/documents/Players/{new string('a', 129)}", HttpStatusCode.BadRequest),
+                     ($"v1/documents/Players/{new string('a', 128)}", HttpStatusCode.Forbidden),
+                 })
             Assert.Equal(expected, (await rig.Http.SendAsync(CloudServer.Bare(HttpMethod.Get, path, me.SessionToken))).StatusCode);
 
         var signIns = new (string Path, string Body)[]
@@ -69,6 +102,8 @@ public sealed class BadInputTests
             ("v1/auth/facebook", "{}"),
             ("v1/auth/facebook", """{"accessToken":12}"""),
             ("v1/auth/facebook", """{"accessToken":""}"""),
+            ("v1/auth/facebook", """{"accessToken":null}"""),
+            ("v1/auth/facebook", "{\"accessToken\":\"" + new string('t', 20_000) + "\"}"),
             ("v1/auth/facebook", "nonsense"),
             ("v1/auth/apple", """{"identityToken":"a.b.c","rawNonce":"n"}"""),
             ("v1/auth/apple", """{"identityToken":"a.b.c","rawNonce":"n","authorizationCode":"c"}"""),
@@ -94,5 +129,11 @@ public sealed class BadInputTests
         Assert.Contains(HttpStatusCode.TooManyRequests, codes);
         Assert.Equal(HttpStatusCode.NotFound, codes[0]);
         Assert.Equal(HttpStatusCode.NotFound, (await rig.Http.SendAsync(CloudServer.Bare(HttpMethod.Get, $"v1/documents/Players/{calm.UserId}", calm.SessionToken))).StatusCode);
+    }
+
+    // A body stream of unknown length, so the client sends it chunked.
+    private sealed class UnsizedStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
     }
 }

@@ -50,11 +50,15 @@ public sealed class DocumentTests
         var wrongKey = CloudServer.Json(HttpMethod.Put, path, body);
         wrongKey.Headers.Add("X-Admin-Key", "guess");
         Assert.Equal(HttpStatusCode.Forbidden, (await rig.Http.SendAsync(wrongKey)).StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, (await rig.Http.SendAsync(CloudServer.Bare(HttpMethod.Delete, path, player.SessionToken))).StatusCode);
 
         var put = CloudServer.Json(HttpMethod.Put, path, body);
         put.Headers.Add("X-Admin-Key", CloudConfig.TestAdminKey);
         Assert.Equal(HttpStatusCode.NoContent, (await rig.Http.SendAsync(put)).StatusCode);
 
+        // Nobody but the operator deletes or changes it once it is there.
+        Assert.Equal(HttpStatusCode.Forbidden, (await rig.Http.SendAsync(CloudServer.Bare(HttpMethod.Delete, path))).StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, (await rig.Http.SendAsync(CloudServer.Json(HttpMethod.Patch, path, """{"fields":{"Single":true}}"""))).StatusCode);
         var read = await rig.Http.GetFromJsonAsync<JsonObject>(path);
         var fields = read!["fields"]!.AsObject();
         Assert.False(fields["Single"]!.GetValue<bool>());

@@ -42,26 +42,13 @@ internal static class SceneChangeBench
     {
         var rounds = BenchStats.IntArg(args, "--rounds", 3);
         Verbose = args.Contains("--verbose");
-        var log = new EngineLog(null, console: false);
-        RaylibPlatform platform;
-        try
-        {
-            platform = new RaylibPlatform(new RaylibPlatformOptions { TargetFps = 0, Title = "Savorvale scene change bench" }, log);
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-        var settings = new MemorySettingsStore();
-        settings.SetInt("Policy", 1);
-        settings.SetInt("SelectedLanguage", 1);
+        if (BenchWindow.Open("Savorvale scene change bench") is not { } window) return 1;
+        var (platform, host) = window;
         var worst = 0.0;
         var worstCpu = 0.0;
         using (platform)
-        using (var host = new EngineHost(platform, new EngineOptions { Log = log, Seed = 1, Settings = settings, Credentials = new MemoryCredentialStore() }))
+        using (host)
         {
-            SceneRegistry.RegisterAll(host.Scenes);
             host.Scenes.SceneLoaded += _ => _builtAt = Stopwatch.GetTimestamp();
             host.Scenes.LoadScene(FirstSceneBuilder.SceneName);
             for (var i = 0; i < 30; i++) host.Step(1f / 60f);

@@ -19,7 +19,11 @@ public sealed class CB_DA_Anim : Component
     public Animator? animator;
     public GameObject? dailyPanel;
     public GameObject? achievementsPanel;
+    /// <summary>The two tab buttons' pictures: the open tab shows in full colour, the other dimmed.</summary>
+    public Engine.UI.Image? dailyTab, achievementsTab;
     public bool hide;
+
+    private static readonly Engine.Rendering.Color Dimmed = new(0.62f, 0.62f, 0.66f);
 
     /// <summary>True while the daily quests tab is the open one.</summary>
     public bool DailyOpen { get; private set; }
@@ -74,5 +78,7 @@ public sealed class CB_DA_Anim : Component
         animator?.SetBool(AchievementsBool, !daily);
         dailyPanel?.SetActive(daily);
         achievementsPanel?.SetActive(!daily);
+        if (dailyTab != null) dailyTab.Color = daily ? Engine.Rendering.Color.White : Dimmed;
+        if (achievementsTab != null) achievementsTab.Color = daily ? Dimmed : Engine.Rendering.Color.White;
     }
 }

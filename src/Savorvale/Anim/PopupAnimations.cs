@@ -1,5 +1,6 @@
 using System.Numerics;
 using Savorvale.Engine.Animation;
+using Savorvale.Engine.Core;
 
 namespace Savorvale.Anim;
 
@@ -61,5 +62,18 @@ public static class PopupAnimations
         }
         hide.AddTransition(hidden).WithExitTime(1f);
         return controller;
+    }
+
+    /// <summary>
+    /// Wires a popup to its view once: the end of the view's hide clip calls <paramref name="onHidden"/>.
+    /// False when there is no view yet or it was wired before.
+    /// </summary>
+    public static bool BindView(GameObject? view, ref bool bound, Action onHidden)
+    {
+        if (bound || view == null) return false;
+        bound = true;
+        var relay = view.GetComponent<AnimationEvents>();
+        if (relay != null) relay.OnEndAniamtion += onHidden;
+        return true;
     }
 }

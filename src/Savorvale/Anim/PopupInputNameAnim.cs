@@ -65,21 +65,16 @@ public sealed class PopupInputNameAnim : Component
         return clean.Length <= MaxLength ? clean : clean[..(MaxLength - 1)].TrimEnd() + "…";
     }
 
-    protected override void Awake()
-    {
-        Bind();
-    }
-
     // Fields are set by the builder after the component is attached, so the wiring happens on first use.
     private bool _bound;
 
+    protected override void Awake() => Bind();
+
     private void Bind()
     {
-        if (_bound || view == null) return;
-        _bound = true;
-        animator ??= view?.GetComponent<Animator>();
-        var relay = view?.GetComponent<AnimationEvents>();
-        if (relay != null) relay.OnEndAniamtion += DeactivatePopup;
+        if (!PopupAnimations.BindView(view, ref _bound, DeactivatePopup)) return;
+        animator ??= view!.GetComponent<Animator>();
+
         if (inputText != null)
         {
             inputText.CharacterLimit = MaxLength;

@@ -35,22 +35,16 @@ public sealed class PopupLoadingAnim : Component
     /// <summary>True from a show until the hide animation has ended.</summary>
     public bool IsShown { get; private set; }
 
-    protected override void Awake()
-    {
-        Bind();
-    }
-
     // Fields are set by the builder after the component is attached, so the wiring happens on first use.
     private bool _bound;
 
+    protected override void Awake() => Bind();
+
     private void Bind()
     {
-        if (_bound || view == null) return;
-        _bound = true;
-        animator ??= view?.GetComponent<Animator>();
-        canvasGroup ??= view?.GetComponent<CanvasGroup>();
-        var relay = view?.GetComponent<AnimationEvents>();
-        if (relay != null) relay.OnEndAniamtion += DeactivatePopup;
+        if (!PopupAnimations.BindView(view, ref _bound, DeactivatePopup)) return;
+        animator ??= view!.GetComponent<Animator>();
+        canvasGroup ??= view!.GetComponent<CanvasGroup>();
     }
 
     public void ShowPopup(float virtualTime = 0f)

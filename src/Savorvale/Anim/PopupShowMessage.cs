@@ -71,12 +71,9 @@ public sealed class PopupShowMessage : Component
 
     private void Bind()
     {
-        if (_bound || view == null) return;
-        _bound = true;
-        animator ??= view?.GetComponent<Animator>();
-        canvasGroup ??= view?.GetComponent<CanvasGroup>();
-        var relay = view?.GetComponent<AnimationEvents>();
-        if (relay != null) relay.OnEndAniamtion += DeactivatePopup;
+        if (!PopupAnimations.BindView(view, ref _bound, DeactivatePopup)) return;
+        animator ??= view!.GetComponent<Animator>();
+        canvasGroup ??= view!.GetComponent<CanvasGroup>();
     }
 
     protected override void OnDestroy()

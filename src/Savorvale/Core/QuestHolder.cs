@@ -94,6 +94,8 @@ public sealed class QuestHolder : Component
         statusSlider.MaxValue = Math.Max(1, target);
         _fill?.Kill();
         var to = Math.Clamp(progress, 0, Math.Max(1, target));
+        // An empty bar shows no sliver of fill.
+        statusSlider.FillRect?.GameObject.SetActive(to > 0);
         _fill = Host.Tweens.To(() => statusSlider.Value, v => statusSlider.Value = v, to, 1f, statusSlider).SetUnscaled();
     }
 

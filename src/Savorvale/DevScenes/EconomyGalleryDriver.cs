@@ -31,6 +31,8 @@ public sealed class EconomyGalleryDriver : Component
             ("Donut", () => { Player(75, 2500, 20); _upgrades.OnUpgradeButtonClicked(); }),
             ("Pizza", () => { Player(115, 4000, 30); Set("Pizza", "Pan", 0, 0, 2); _upgrades.OnUpgradeButtonClicked(); }),
             ("DrinkStand", () => { Player(115, 4000, 30); _upgrades.OnUpgradeButtonClicked(); Click("UpgradePizzaJuice0"); }),
+            ("RestaurantPanel", () => { Player(12, 500, 3); Set("Hotdog", "Fryer", 0, 0, 1); _upgrades.OnUpgradeButtonClicked(); _upgrades.OnUpgradeRestaurantButtonClicked(); }),
+            ("RestaurantConfirm", () => { Player(12, 500, 3); _upgrades.OnUpgradeButtonClicked(); _upgrades.OnUpgradeRestaurantButtonClicked(); _upgrades.restaurantPanel?.OnFirstButtonClicked(0); }),
             ("DailyReward", () => { Player(5, 300, 5); Calendar(3, due: true); _rewards.Daily.ShowPopup(); }),
             ("DailyRewardClaimed", () => { Player(5, 300, 5); Calendar(3, due: true); _rewards.Daily.ShowPopup(); _rewards.Daily.dailyRewardButtons[3]?.OnCalimButtonClicked(); _rewards.Daily.ShowPopup(); }),
             ("BonusJar", () => { var r = _store.GetGameDataHelper(); (r.bonusJarStatus, r.bonusJarClaimed) = (3200, 0); _rewards.Jar.ShowPopup(); }),

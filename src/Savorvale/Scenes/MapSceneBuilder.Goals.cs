@@ -31,8 +31,8 @@ public static partial class MapSceneBuilder
             var achievements = PopupWidgets.Rect(_world, "GoalsAchievements", panel, new Vector2(0, -60), new Vector2(1200, 700));
             tabs.dailyPanel = daily.GameObject;
             tabs.achievementsPanel = achievements.GameObject;
-            Tab("GoalsTabDaily", panel, new Vector2(-270, 290), "Daily quests", tabs.DailyTasks);
-            Tab("GoalsTabAchievements", panel, new Vector2(270, 290), "Achievements", tabs.Achievements);
+            tabs.dailyTab = Tab("GoalsTabDaily", panel, new Vector2(-270, 290), "Daily quests", tabs.DailyTasks);
+            tabs.achievementsTab = Tab("GoalsTabAchievements", panel, new Vector2(270, 290), "Achievements", tabs.Achievements);
 
             var quests = root.AddComponent<DailyQuest>();
             quests.tasks = host.Resources.Load<Tasks.Tasks>(DailyQuest.DefinitionsPath) ?? new Tasks.Tasks();
@@ -100,8 +100,8 @@ public static partial class MapSceneBuilder
             ads.ShowRewardedAd(() => quests.ResetDailyQuest(slot));
         }
 
-        private void Tab(string name, Transform panel, Vector2 at, string term, Action open) =>
-            SharedPopupsPrefabs.AnimatedButton(_world, name, panel, at, new Vector2(460, 96), "Popups/ButtonBlue", term, open, 38);
+        private Image? Tab(string name, Transform panel, Vector2 at, string term, Action open) =>
+            SharedPopupsPrefabs.AnimatedButton(_world, name, panel, at, new Vector2(460, 96), "Popups/ButtonBlue", term, open, 38).GetComponent<Image>();
 
         private QuestHolder GoalRow(string name, Transform parent, Vector2 at)
         {
@@ -128,8 +128,8 @@ public static partial class MapSceneBuilder
             row.collectImage = collect.GameObject.GetComponent<Image>();
             row.collectSprite = host.Sprites.Get("Popups/ButtonGreen");
             row.lockSprite = host.Sprites.Get("Popups/ButtonBlue");
-            row.statusButtonCollectText = PopupWidgets.Label(_world, name + "CollectText", collect.Transform, new Vector2(20, 4), new Vector2(150, 60), QuestHolder.CollectText, 34, PopupWidgets.TextLight, bold: true);
-            var reward = PopupWidgets.Picture(_world, name + "Reward", collect.Transform, new Vector2(-80, 4), new Vector2(50, 50), "HUD/Gem");
+            row.statusButtonCollectText = PopupWidgets.Label(_world, name + "CollectText", collect.Transform, new Vector2(26, 4), new Vector2(150, 60), QuestHolder.CollectText, 34, PopupWidgets.TextLight, bold: true);
+            var reward = PopupWidgets.Picture(_world, name + "Reward", collect.Transform, new Vector2(-84, 4), new Vector2(44, 44), "HUD/Gem");
             row.infoObj = reward.GameObject;
             return row;
         }

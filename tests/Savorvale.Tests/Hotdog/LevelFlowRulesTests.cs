@@ -2,6 +2,8 @@ using Savorvale.Data;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Gameplay.Trucks;
+using Savorvale.Core;
+using Savorvale.Tasks;
 
 namespace Savorvale.Tests.Hotdog;
 
@@ -154,5 +156,171 @@ public class LevelFlowRulesTests
         Assert.Equal(0, m.levelLogic!.currentOrder);
         m.InstantiateClient(0);
         Assert.Equal(1, m.levelLogic.currentOrder);
+    }
+
+    private static bool TapOn(TruckHost t, string area) => t.Host.World.Find("Tap_" + area) != null;
+
+    [Fact]
+    public void The_goals_popup_shows_the_main_goal_and_closing_it_opens_the_kitchen_and_calls_a_client_a_second_later()
+    {
+        using var t = new TruckHost(0);
+        var m = t.Manager;
+        t.Seconds(1.2f);
+        Assert.Equal(("Collect", "30"), (m.goalsUIs[0]!.goalNameText!.Term, m.goalsUIs[0]!.numberText!.Value));
+        Assert.False(m.goalsUIs[1]!.GameObject.ActiveSelf);
+        Assert.False(TapOn(t, "Bread"));
+
+        Assert.True(new Engine.Platform.HeadlessDriver(t.Host).Tap("PopupGoalsStart"));
+        Assert.True(TapOn(t, "Bread"));
+        t.Seconds(0.9f);
+        Assert.Empty(m.clients);
+        t.Seconds(0.2f);
+        Assert.Single(m.clients);
+    }
+
+    [Fact]
+    public void The_client_counter_of_a_people_level_shows_every_client_that_came()
+    {
+        using var t = new TruckHost(0);
+        t.StartPlaying();
+        var m = t.Manager;
+        for (var i = 0; i < 1200 && m.levelLogic!.clientSpawned < 2; i++) t.Host.RunFrames(1, draw: false);
+        Assert.Equal("2/5", m.timerPeopleUI!.textPeople!.Value);
+    }
+
+    [Fact]
+    public void A_client_out_of_patience_counts_as_lost_and_frees_its_place_at_the_counter()
+    {
+        using var t = new TruckHost(0);
+        t.StartPlaying();
+        var m = t.Manager;
+        WaitForArrival(t);
+        var client = m.clients.First(c => c.clientArrived);
+        t.Seconds(client.PatienceMax + 0.5f);
+        Assert.DoesNotContain(client, m.clients);
+        Assert.Equal(1, m.GetLevelData().LostClients);
+        // Every busy place has its client, and every client its own place.
+        Assert.Equal(m.clients.Select(c => c.index).Order(), Enumerable.Range(0, m.clientSpawnPoints.Length).Where(p => m.clientSpawnPoints[p].isBusy));
+    }
+
+    [Fact]
+    public void Serve_everyone_leaves_a_client_who_is_still_walking_in_untouched()
+    {
+        using var t = new TruckHost(5, s => s.GetBooster(HotdogTruckManager.ServeEveryoneBooster)!.quantity = 1);
+        t.StartPlaying();
+        var m = t.Manager;
+        WaitForArrival(t);
+        for (var i = 0; i < 900 && m.clients.Count < 2; i++) t.Host.RunFrames(1, draw: false);
+        var walking = Assert.Single(m.clients, c => !c.clientArrived);
+        m.OnServeAllBoosterButtonClicked();
+        Assert.Equal(new[] { walking }, m.clients);
+        Assert.DoesNotContain(walking.orders, o => o.isComplet);
+        Assert.Equal("0", m.boosterInGame!.inGameBoosters[0].quantityText!.Value);
+    }
+
+    [Fact]
+    public void Serve_everyone_without_stock_opens_the_shop_over_a_kitchen_that_takes_no_taps()
+    {
+        using var t = new TruckHost(5, s => s.GetBooster(HotdogTruckManager.ServeEveryoneBooster)!.quantity = 0);
+        t.StartPlaying();
+        var m = t.Manager;
+        m.OnServeAllBoosterButtonClicked();
+        Assert.True(m.iapPopup!.IsOpen);
+        Assert.False(TapOn(t, "Bread"));
+        m.ClosePopupBuyBoosters();
+        Assert.True(TapOn(t, "Bread"));
+    }
+
+    [Theory]
+    // level index (1: a coins level, 4: a likes level) -> the goal bar moves with the coins
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void Coins_earned_feed_the_coin_quests_and_only_a_coins_levels_goal_bar(int level, bool barMoves)
+    {
+        using var t = new TruckHost(level, s =>
+        {
+            s.gameDataHelper.dailyQuestDatas = [new DailyQuestData { taskLevel = new TaskLevel { taskType = (int)TaskType.EARN_COINS, conditionToComplete = 1000 } }];
+            s.gameDataHelper.achivmentsDatas = [new AchivmentsData { index = 6, conditionToUnlock = 1000 }];
+        });
+        t.StartPlaying();
+        var m = t.Manager;
+        m.UpdateReward(true, 5);
+        var coins = m.GetCoins();
+        Assert.True(coins > 5);
+        Assert.Equal(coins, t.Store.gameDataHelper.dailyQuestDatas[0].progress);
+        Assert.Equal(coins, t.Store.gameDataHelper.achivmentsDatas[0].status);
+        Assert.Equal(barMoves ? coins : 0, m.goalUI!.keepProgressSliderValue);
+    }
+
+    public static TheoryData<string> Popups => new() { "pause", "second chance", "restriction", "won", "lost" };
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void The_kitchen_takes_no_taps_behind_a_popup(string popup)
+    {
+        using var t = new TruckHost(LevelFlowTests.FirstLevelWith(RestrictionType.Dont_Burn_Food));
+        t.StartPlaying();
+        var m = t.Manager;
+        Assert.True(TapOn(t, "Bread"));
+        switch (popup)
+        {
+            case "pause": m.OnPauseButtonClicked(); break;
+            case "second chance": m.ShowSecondChance(1); break;
+            case "restriction": m.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food); break;
+            case "won": m.FinishLevel(true, ""); break;
+            default: m.FinishLevel(false, "You ran out of time."); break;
+        }
+        Assert.False(TapOn(t, "Bread"));
+        Assert.False(TapOn(t, "Pan0"));
+        if (popup == "second chance") Assert.True(m.secondChangePopup!.IsOpen);
+        if (popup != "pause") return;
+        m.OnContinueButtonClicked();
+        Assert.True(TapOn(t, "Bread"));
+    }
+
+    [Fact]
+    public void Once_the_level_has_ended_no_report_or_button_starts_it_again()
+    {
+        using var t = new TruckHost(LevelFlowTests.FirstLevelWith(RestrictionType.Dont_Burn_Food));
+        t.StartPlaying();
+        var m = t.Manager;
+        m.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
+        m.OnContinueButtonClicked();
+        // The second burn ends the level for good.
+        m.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
+        Assert.True(m.IsFinished);
+        Assert.Equal(LevelStatus.None, m.levelLogic!.levelStatus);
+
+        m.OnContinueButtonClicked();
+        m.OnPauseButtonClicked();
+        m.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
+        m.ShowSecondChance(1);
+        Assert.Equal(LevelStatus.None, m.levelLogic.levelStatus);
+        Assert.False(TapOn(t, "Bread"));
+    }
+
+    [Fact]
+    public void Food_burning_after_a_level_was_lost_on_time_offers_no_second_chance()
+    {
+        using var t = new TruckHost(LevelFlowTests.FirstLevelWith(RestrictionType.Dont_Burn_Food));
+        t.StartPlaying();
+        var m = t.Manager;
+        m.FinishLevel(false, "You ran out of time.");
+        m.CheckSecondaryRestrictionCondition(RestrictionType.Dont_Burn_Food);
+        Assert.Equal(LevelStatus.None, m.levelLogic!.levelStatus);
+        Assert.False(m.secondChangePopup!.IsOpen);
+    }
+
+    [Fact]
+    public void The_park_button_goes_back_to_the_map_and_says_the_player_comes_from_a_level()
+    {
+        using var t = new TruckHost(5);
+        t.StartPlaying();
+        t.Manager.OnPauseButtonClicked();
+        t.Manager.OnParkButtonClicked();
+        Assert.True(t.Store.backFromGamePlay);
+        Assert.Equal(1f, t.Host.Tweens.TimeScale);
+        t.Seconds(3f);
+        Assert.Equal(TruckHost.MapSceneName, t.Host.Scenes.ActiveSceneName);
     }
 }

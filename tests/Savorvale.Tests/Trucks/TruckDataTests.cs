@@ -39,6 +39,8 @@ public sealed class TruckDataTests
         { "food on a missing plate", "\"plate\": \"HotDogPlate\"", "\"plate\": \"BunPlate\"", "is built on plate 'BunPlate', which the truck does not have" },
         { "base layers the plate refuses", "\"baseLayers\": [0, 1]", "\"baseLayers\": [1, 0]", "cannot build its base layers [1, 0]" },
         { "overlapping unlock steps", "\"from\": 7, \"to\": 7", "\"from\": 6, \"to\": 7", "overlaps the step before" },
+        { "tool no holder has", "\"kitchenwares\": [\"Fryer\", \"Pan\"", "\"kitchenwares\": [\"Fryer\", \"Grill\"", "builds 'Grill', which no holder has" },
+        { "clients settings elsewhere", "\"clientsToolPosition\": 4", "\"clientsToolPosition\": 3", "the clients settings are not the holder at position 3" },
         { "first order outside the truck", "\"firstOrderOneAt\": [2]", "\"firstOrderOneAt\": [57]", "first order 1 at level index 57, outside the truck" },
     };
 

@@ -20,6 +20,9 @@ public sealed class UpgradeManager : Component
 
     public RestaurantData? restaurantData;
 
+    /// <summary>The list view of the player's current truck, opened from a truck panel.</summary>
+    public UpgradeRestaurantUI? restaurantPanel;
+
     /// <summary>The truck of a level index: 105 and above pizza, 55 donut, 20 burger, else hot dog.</summary>
     public static int TruckIndex(int level) => level >= 105 ? 3 : level >= 55 ? 2 : level >= 20 ? 1 : 0;
 
@@ -73,6 +76,8 @@ public sealed class UpgradeManager : Component
         if (data.kitchenwares[^1].kitchenwareDatas is not [var clients, ..]) return;
         for (var i = CurrentTruck * 2; i < CurrentTruck * 2 + 2 && i < upgradeTruckButtons.Length; i++) upgradeTruckButtons[i]?.UpdateData(clients);
     }
+
+    public void OnUpgradeRestaurantButtonClicked() => restaurantPanel?.OnUpgradeRestaurantButtonClicked();
 
     public void OnCloseButtonClicked()
     {

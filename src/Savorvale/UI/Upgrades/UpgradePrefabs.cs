@@ -46,6 +46,8 @@ public static class UpgradePrefabs
             cookBurnAndSpot = Confirm<UpgradeCookBurntTimeAndSpotUI>(world, root, ConfirmKind.CookBurnAndSpot, layout),
             spot = Confirm<UpgradeSpotUI>(world, root, ConfirmKind.Spot, layout),
         };
+        var restaurant = RestaurantUpgradePrefabs.Build(world, root, layout, descriptions);
+        manager.restaurantPanel = restaurant;
         var shortage = Shortage(world, root, openShop);
         foreach (var confirm in set.All())
         {
@@ -84,6 +86,8 @@ public static class UpgradePrefabs
         var top = layout.panelHeight / 2;
         PopupWidgets.Label(world, $"PopupUpgrade{name}Title", panelRect, new Vector2(0, top - 70), new Vector2(900, 90), "Upgrades", 60, PopupWidgets.TextLight, bold: true);
         PopupWidgets.Button(world, $"PopupUpgrade{name}Close", panelRect, new Vector2(layout.panelWidth / 2 - 70, top - 60), new Vector2(96, 96), "Popups/ButtonClose", null, manager.OnCloseButtonClicked);
+        PopupWidgets.Button(world, $"PopupUpgrade{name}Restaurant", panelRect, new Vector2(-layout.panelWidth / 2 + 110, top - 60), new Vector2(96, 96), "Map/ButtonRound", null, manager.OnUpgradeRestaurantButtonClicked);
+        PopupWidgets.Picture(world, $"PopupUpgrade{name}RestaurantIcon", panelRect, new Vector2(-layout.panelWidth / 2 + 110, top - 56), new Vector2(64, 64), "Map/IconUpgrade");
 
         var slot = 0;
         foreach (var holder in truck.Holders.Where(h => h.Name != null))

@@ -166,10 +166,12 @@ public sealed class EngineHost : IDisposable
         for (var i = 0; i < _inputSystems.Count; i++) _inputSystems[i].Tick(this);
         World.RunPendingStarts();
         World.RunUpdates();
-        Routines.Step();
+        // A scene built in slices is not whole yet: routines its parts started wait, as its starts do.
+        var building = Scenes.IsBuilding;
+        if (!building) Routines.Step();
         for (var i = 0; i < _updateSystems.Count; i++) _updateSystems[i].Tick(this);
         World.RunLateUpdates();
-        Routines.StepEndOfFrame();
+        if (!building) Routines.StepEndOfFrame();
         World.FlushDestroyed();
         Scenes.ApplyPending();
         World.FlushDestroyed();

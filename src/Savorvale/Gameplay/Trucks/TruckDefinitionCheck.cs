@@ -75,10 +75,28 @@ public static class TruckDefinitionCheck
         if (plate.layers.Length > 0 && !plate.layers.Any(l => l.first)) errors.Add($"{at}: no layer goes on an empty plate");
     }
 
+    private static void CheckSlot(SlotDefinition slot, string at, List<string> errors)
+    {
+        switch (slot.kind)
+        {
+            case SlotDefinition.PerIngredient:
+                if (slot.icons.Length == 0 || slot.icons.Any(i => i.Length != 2 || i[0].Length == 0 || i[1].Length == 0))
+                    errors.Add($"{at}: its order slot needs icons, each an ingredient name and its art");
+                break;
+            case SlotDefinition.FixedPicture or SlotDefinition.AsIs:
+                if (slot.icon.Length == 0) errors.Add($"{at}: its order slot needs an icon");
+                break;
+            default:
+                errors.Add($"{at}: its order slot kind '{slot.kind}' is not PerIngredient, FixedPicture or AsIs");
+                break;
+        }
+    }
+
     private static void CheckFood(TruckDefinition truck, FoodDefinition food, string where, List<string> errors)
     {
         var at = $"{where}, food '{food.key}'";
         if (food.key.Length == 0) errors.Add($"{where}: a food has no key");
+        CheckSlot(food.slot, at, errors);
         if (!food.NeedsAssembly)
         {
             if (food.baseLayers.Length > 0) errors.Add($"{at}: has base layers but no plate");

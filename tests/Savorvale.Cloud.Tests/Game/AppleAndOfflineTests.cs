@@ -62,6 +62,14 @@ public sealed class AppleAndOfflineTests
         Assert.False(auth.CloudAvailable);
         Assert.Null(auth.appleAuthManager);
         Assert.Equal(-1, auth.imageID);
+        // The pause flag follows the window's focus.
+        var window = (Savorvale.Engine.Platform.HeadlessPlatform)rig.Host.Platform;
+        window.IsFocused = false;
+        rig.Frames(1);
+        Assert.True(auth.isPaused);
+        window.IsFocused = true;
+        rig.Frames(1);
+        Assert.False(auth.isPaused);
         auth.SaveData(rig.Store.GetGameDataHelper());
         auth.FacebookSingin();
         rig.RunUntil(() => rig.Events.Any(e => e.StartsWith("FacebookLoginFailed")) || rig.Events.Contains("HideLoading"), "the sign-in giving up", 10);

@@ -108,7 +108,9 @@ public sealed class GoalsPanelTests
         Ad.AdsManager.instance = null;
         Assert.True(m.Driver.Tap("DailyQuest0Reset"));
         Assert.Same(before, m.Record.dailyQuestDatas[0]);
-        Assert.Equal(Scenes.MapSceneBuilder.NoAdsNotice, m.Host.World.Find(Scenes.MapSceneBuilder.NoticeName)!.GetComponent<Engine.UI.Text>()!.Term);
+        var message = Anim.PopupShowMessage.GetInstance()!;
+        Assert.True(message.IsShown);
+        Assert.Equal(Scenes.MapSceneBuilder.NoAdsNotice, message.bodyPopupText!.Term);
     }
 
     [Theory]

@@ -150,7 +150,9 @@ public static class GameRunner
                 output.WriteLine($"title-frame-ms: {ms:F0}");
             }
             if (options.Frames is { } total && frame >= total) break;
+            var wasIdle = pacer.Idle;
             var next = pacer.EndStep(Now(), host.FrameDrawn, window.TakeInput(), mayWait ? host.NextChangeIn() : 0);
+            if (pacer.Idle && !wasIdle) host.SettleStorage();
             window.WaitUntil(Now, next);
         }
         if (!screenshotOk)

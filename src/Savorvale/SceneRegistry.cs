@@ -24,6 +24,6 @@ public static class SceneRegistry
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);
         scenes.Register(TutorialGallerySceneBuilder.SceneName, TutorialGallerySceneBuilder.Build);
         scenes.Register(ClientGallerySceneBuilder.SceneName, ClientGallerySceneBuilder.Build);
-        scenes.Register(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Build);
+        scenes.RegisterStaged(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Stages);
     }
 }

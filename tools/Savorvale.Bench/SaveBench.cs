@@ -10,10 +10,13 @@ using Savorvale.Engine.Storage;
 namespace Savorvale.Bench;
 
 /// <summary>
-/// Save and load of a full player record through the game's own settings store: serialise plus the
-/// store's durable write-through into settings.db in a temp folder, then a load that opens the database
-/// afresh, reads "GameData", parses and fixes it up (what a start of the game does).
-/// Usage: save [--iterations N] [--dir PATH]. Exit code 1 when a median misses its target.
+/// Save and load of a full player record through the game's own settings store in a temp folder.
+/// Save is the game's save path (<see cref="GameDataVault.Save"/>: serialise, read back and check, one durable
+/// write-through into settings.db); then the same for a record grown to --big-kb KB (default 200) by a long
+/// list of park restorations, written through the store as the save does. Between saves the game checkpoints
+/// the write-ahead log when it rests (<see cref="SqliteSettingsStore.Checkpoint"/>); that time is reported on
+/// its own. Load opens the database afresh, reads "GameData", parses and fixes it up (what a start does).
+/// Usage: save [--iterations N] [--dir PATH] [--big-kb N] [--no-checkpoints]. Exit code 1 when a target is missed.
 /// </summary>
 public static class SaveBench
 {
@@ -23,49 +26,102 @@ public static class SaveBench
     public static int Run(string[] args)
     {
         var iterations = 500;
+        var bigKb = 200;
         string? dir = null;
         for (var i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--iterations") iterations = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             if (args[i] == "--dir") dir = args[i + 1];
+            if (args[i] == "--big-kb") bigKb = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
         }
+        var checkpoints = !args.Contains("--no-checkpoints");
         dir ??= Path.Combine(Path.GetTempPath(), "savorvale-savebench-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         var log = new EngineLog(null, console: false);
-        using var store = SqliteSettingsStore.Open(dir, log);
-
         var starting = LoadStartingRecord();
         var record = PlayedRecord(starting);
-        Console.WriteLine($"record: {Encoding.UTF8.GetByteCount(GameDataJson.Serialize(record))} bytes of JSON; store: settings.db in {dir}");
+        var big = PlayedRecord(starting);
+        while (Encoding.UTF8.GetByteCount(GameDataJson.Serialize(big)) < bigKb * 1024) big.restores.AddRange(Enumerable.Repeat(true, 4096));
+        Console.WriteLine($"record: {Encoding.UTF8.GetByteCount(GameDataJson.Serialize(record))} bytes of JSON, big record {Encoding.UTF8.GetByteCount(GameDataJson.Serialize(big))} bytes; store: settings.db in {dir}; checkpoints {(checkpoints ? "when resting, between saves" : "left to SQLite")}");
 
-        for (var i = 0; i < 50; i++) { Save(record, store); Load(dir, log, starting); }
-        var save = new double[iterations];
-        var load = new double[iterations];
-        var serialise = new double[iterations];
-        for (var i = 0; i < iterations; i++)
+        var ok = true;
+        using (var store = SqliteSettingsStore.Open(dir, log))
         {
-            record.coins += 1;
+            store.DeferCheckpoints = checkpoints;
+            var resources = new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log);
+            string? Check(GameDataHelper r) => GameDataCheck.FirstProblem(r, starting, path => resources.Load<Savorvale.Kitchen.Kitchenware>(path));
+            if (Check(record) is { } problem) throw new InvalidOperationException("the bench's record is not sound: " + problem);
+            var vault = new GameDataVault(store, log, check: Check);
+            var (save, pause) = Measure(iterations, store, checkpoints, () =>
+            {
+                record.coins += 1;
+                if (!vault.Save(record)) throw new InvalidOperationException("the save was refused");
+            });
+            var serialise = new double[iterations];
+            for (var i = 0; i < iterations; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                GameDataJson.Serialize(record);
+                serialise[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
+            Console.WriteLine($"save: median {Median(save):F3} ms, p90 {Percentile(save, 0.9):F3} ms, p99 {Percentile(save, 0.99):F3} ms, max {save.Max():F3} ms (target < {SaveTargetMs} ms); of it serialising alone: median {Median(serialise):F3} ms");
+            var (bigSave, bigPause) = Measure(Math.Max(50, iterations / 5), store, checkpoints, () =>
+            {
+                big.coins += 1;
+                store.SetString(GameDataVault.Key, GameDataJson.Serialize(big));
+            });
+            Console.WriteLine($"save of the big record: median {Median(bigSave):F3} ms, p90 {Percentile(bigSave, 0.9):F3} ms, p99 {Percentile(bigSave, 0.99):F3} ms, max {bigSave.Max():F3} ms (target < {SaveTargetMs} ms)");
+            if (checkpoints) Console.WriteLine($"checkpoints when resting: median {Median(pause.Concat(bigPause).ToArray()):F3} ms, max {pause.Concat(bigPause).Max():F3} ms");
+            ok = Median(save) < SaveTargetMs && Percentile(save, 0.9) < SaveTargetMs && Median(bigSave) < SaveTargetMs;
+            store.SetString(GameDataVault.Key, GameDataJson.Serialize(record));
+        }
+
+        // The floor under any durable save here: one 8 KB append synced to the disk, as a log commit is.
+        var sync = new double[iterations];
+        using (var f = new FileStream(Path.Combine(dir, "sync-probe"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
+        {
+            var block = new byte[8192];
+            for (var i = 0; i < iterations; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                f.Write(block);
+                f.Flush(flushToDisk: true);
+                sync[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
+        }
+        Console.WriteLine($"one synced 8 KB append (the disk's floor): median {Median(sync):F3} ms, p90 {Percentile(sync, 0.9):F3} ms, p99 {Percentile(sync, 0.99):F3} ms");
+
+        var load = new double[Math.Max(20, iterations / 10)];
+        for (var i = 0; i < load.Length; i++)
+        {
             var t = Stopwatch.GetTimestamp();
-            GameDataJson.Serialize(record);
-            serialise[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            t = Stopwatch.GetTimestamp();
-            Save(record, store);
-            save[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-            t = Stopwatch.GetTimestamp();
             var back = Load(dir, log, starting);
             load[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             if (!back.Equals(record)) throw new InvalidOperationException("the record did not read back");
         }
-        var saveMedian = Median(save);
-        var loadMedian = Median(load);
-        Console.WriteLine($"save: median {saveMedian:F3} ms, p90 {Percentile(save, 0.9):F3} ms (target < {SaveTargetMs} ms); of it serialising alone: median {Median(serialise):F3} ms");
-        Console.WriteLine($"load: median {loadMedian:F3} ms, p90 {Percentile(load, 0.9):F3} ms (target < {LoadTargetMs} ms)");
+        Console.WriteLine($"load: median {Median(load):F3} ms, p90 {Percentile(load, 0.9):F3} ms (target < {LoadTargetMs} ms)");
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return saveMedian < SaveTargetMs && loadMedian < LoadTargetMs ? 0 : 1;
+        return ok && Median(load) < LoadTargetMs ? 0 : 1;
     }
 
-    private static void Save(GameDataHelper record, ISettingsStore store) =>
-        store.SetString("GameData", GameDataJson.Serialize(record));
+    // Times each save; with checkpoints on, the store checkpoints after each one as a resting game would.
+    private static (double[] Save, double[] Checkpoint) Measure(int count, SqliteSettingsStore store, bool checkpoints, Action save)
+    {
+        for (var i = 0; i < 20; i++) save();
+        var times = new double[count];
+        var pauses = new List<double>();
+        for (var i = 0; i < count; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            save();
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            if (!checkpoints) continue;
+            t = Stopwatch.GetTimestamp();
+            store.Checkpoint();
+            pauses.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        return (times, pauses.Count > 0 ? pauses.ToArray() : [0]);
+    }
 
     private static GameDataHelper Load(string dir, EngineLog log, GameDataHelper starting)
     {
@@ -97,7 +153,7 @@ public static class SaveBench
         foreach (var b in r.boosters) b.quantity = 7;
         foreach (var a in r.achivmentsDatas) (a.level, a.status) = (3, 12);
         foreach (var t in r.restaurantDatas.SelectMany(x => x.kitchenwares).SelectMany(h => h.kitchenwareDatas))
-            (t.currentUpgrade, t.currentUpgradeStage) = (1, 2);
+            (t.currentUpgrade, t.currentUpgradeStage) = (1, 1);
         return r;
     }
 

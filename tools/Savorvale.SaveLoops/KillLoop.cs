@@ -28,6 +28,9 @@ public sealed class KillLoop
         _work = workFolder;
     }
 
+    /// <summary>Kills fall between 50 ms and this long after the start (a headless level lasts a few seconds).</summary>
+    public int MaxKillMilliseconds { get; init; } = 4000;
+
     public sealed class Figures
     {
         public int Kills;
@@ -45,6 +48,7 @@ public sealed class KillLoop
             $"unreadable databases {Unreadable}, unparsable records {Unparsable}, records not loaded as saved {NotLoaded}, progress gone back {WentBack}";
     }
 
+    /// <summary>Runs until <paramref name="count"/> runs have been killed, <paramref name="parallel"/> folders at a time.</summary>
     public Figures Run(int count, int parallel, int seed, Action<string>? progress = null)
     {
         var figures = new Figures();
@@ -55,12 +59,16 @@ public sealed class KillLoop
             var generation = 0;
             var folder = Path.Combine(_work, $"w{w}-{generation}");
             var last = (Level: 0, Stars: 0);
+            var stalled = 0;
             while (true)
             {
                 lock (_gate)
                     if (next >= count) return;
                     else next++;
                 var (near, exited) = KillOnce(folder, rng);
+                // A run that ended by itself is checked all the same, but only kills count towards the figure.
+                if (exited)
+                    lock (_gate) next--;
                 var (problem, now) = Inspect(folder, last);
                 lock (_gate)
                 {
@@ -79,12 +87,15 @@ public sealed class KillLoop
                     if ((figures.Kills + figures.ExitedBeforeKill) % 50 == 0) progress?.Invoke(figures.ToString());
                 }
                 if (problem != null) return;
+                stalled = now.Level > last.Level ? 0 : stalled + 1;
                 last = now;
-                // The hot-dog truck has 20 levels; a folder that played them all starts again as a new player.
-                if (last.Level >= 19)
+                // The hot-dog truck has 20 levels, and the bot loses some of the late ones again and again: a folder
+                // that played them all, or has not moved for a while, starts again as a new player.
+                if (last.Level >= 19 || stalled >= 12)
                 {
                     folder = Path.Combine(_work, $"w{w}-{++generation}");
                     last = (0, 0);
+                    stalled = 0;
                 }
             }
         }) { IsBackground = true }).ToList();
@@ -101,7 +112,7 @@ public sealed class KillLoop
             info.ArgumentList.Add(a);
         var wal = Path.Combine(folder, SqliteSettingsStore.FileName + "-wal");
         var afterWrite = rng.Next(2) == 0;
-        var delay = TimeSpan.FromMilliseconds(rng.Next(50, 2500));
+        var delay = TimeSpan.FromMilliseconds(rng.Next(50, MaxKillMilliseconds));
         var slack = TimeSpan.FromMilliseconds(rng.NextDouble() * 5);
         using var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
@@ -125,7 +136,7 @@ public sealed class KillLoop
                 }
             }
             if (!afterWrite && clock.Elapsed >= delay) break;
-            if (clock.Elapsed > TimeSpan.FromSeconds(30)) break;
+            if (clock.Elapsed > TimeSpan.FromSeconds(60)) break;
             Thread.SpinWait(2000);
         }
         var exited = process.HasExited;

@@ -45,6 +45,8 @@ public sealed class EngineHost : IDisposable
         Localization = new Localizer(Log);
         // With a data folder the settings and secrets live on disk; without one (tests) in memory.
         _ownedSettings = options.Settings == null && DataDirectory != null ? SqliteSettingsStore.Open(DataDirectory, Log) : null;
+        // Saves append to the settings log; the log is settled into the file between scenes and while the game rests.
+        if (_ownedSettings != null) _ownedSettings.DeferCheckpoints = true;
         Settings = options.Settings ?? _ownedSettings ?? (ISettingsStore)new MemorySettingsStore();
         Credentials = options.Credentials ?? (DataDirectory != null ? new FileCredentialStore(DataDirectory, Log) : new MemoryCredentialStore());
         Localization.LoadAllTerms(Resources);
@@ -52,6 +54,7 @@ public sealed class EngineHost : IDisposable
         Events = new EventSystem(this);
         AddInputSystem(Events);
         Audio = new AudioSystem(Log);
+        Scenes.SceneLoaded += _ => SettleStorage();
         Tweens = new TweenManager(this);
         Animators = new AnimatorSystem();
         AddUpdateSystem(Audio);
@@ -141,6 +144,12 @@ public sealed class EngineHost : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// The game rests (between scenes, or nothing moving on screen): the settings database settles its
+    /// write-ahead log into the file now, so no later save pays for it.
+    /// </summary>
+    public void SettleStorage() => _ownedSettings?.Checkpoint();
+
     /// <summary>Systems run after input is polled, before updates (pointer routing).</summary>
     public void AddInputSystem(IFrameSystem system) => _inputSystems.Add(system);
 
@@ -157,10 +166,12 @@ public sealed class EngineHost : IDisposable
         for (var i = 0; i < _inputSystems.Count; i++) _inputSystems[i].Tick(this);
         World.RunPendingStarts();
         World.RunUpdates();
-        Routines.Step();
+        // A scene built in slices is not whole yet: routines its parts started wait, as its starts do.
+        var building = Scenes.IsBuilding;
+        if (!building) Routines.Step();
         for (var i = 0; i < _updateSystems.Count; i++) _updateSystems[i].Tick(this);
         World.RunLateUpdates();
-        Routines.StepEndOfFrame();
+        if (!building) Routines.StepEndOfFrame();
         World.FlushDestroyed();
         Scenes.ApplyPending();
         World.FlushDestroyed();

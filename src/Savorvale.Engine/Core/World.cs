@@ -91,9 +91,12 @@ public sealed class World
     internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
 
     /// <summary>Runs Start on components enabled since the last update phase.</summary>
+    /// <summary>While set, components wait to start: a scene built in slices starts only once it is whole.</summary>
+    internal bool HoldStarts { get; set; }
+
     internal void RunPendingStarts()
     {
-        if (_pendingStart.Count == 0) return;
+        if (_pendingStart.Count == 0 || HoldStarts) return;
         _startingNow.AddRange(_pendingStart);
         _pendingStart.Clear();
         foreach (var c in _startingNow)

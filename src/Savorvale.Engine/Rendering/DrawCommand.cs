@@ -25,22 +25,21 @@ internal struct DrawCommand : IEquatable<DrawCommand>
     public Vector2 BoxMax;
 
     /// <summary>
-    /// Whether this call would show the same as <paramref name="o"/> to within <paramref name="tolerance"/>
-    /// reference pixels: no corner of its box moved farther, no colour channel by half a step of 255, a fill
-    /// by less than that distance. Anything else (picture, text, size, kind) must be the same.
+    /// How far, in reference pixels, this call's picture moved from <paramref name="o"/>'s: the farthest corner
+    /// of its box, or how far a fill's edge went. Infinity when it changed otherwise (picture, text, size, kind,
+    /// a colour channel by half a step of 255 — that may already round to another byte).
     /// </summary>
-    public readonly bool LooksLike(in DrawCommand o, float tolerance)
+    public readonly float DistanceTo(in DrawCommand o)
     {
-        if (Kind != o.Kind || !ReferenceEquals(Item, o.Item) || Version != o.Version || Size != o.Size) return false;
-        if (Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return Clip == o.Clip;
-        if (Fill.Method != o.Fill.Method || Fill.Origin != o.Fill.Origin || Fill.Clockwise != o.Fill.Clockwise) return false;
-        if (MathF.Abs(Fill.Amount - o.Fill.Amount) * (Size.X + Size.Y) > tolerance) return false;
-        // Half a step of 255 may already round to another byte.
+        if (Kind != o.Kind || !ReferenceEquals(Item, o.Item) || Version != o.Version || Size != o.Size) return float.PositiveInfinity;
+        if (Kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip) return Clip == o.Clip ? 0f : float.PositiveInfinity;
+        if (Fill.Method != o.Fill.Method || Fill.Origin != o.Fill.Origin || Fill.Clockwise != o.Fill.Clockwise) return float.PositiveInfinity;
         const float step = 0.5f / 255f;
         if (MathF.Abs(Color.R - o.Color.R) >= step || MathF.Abs(Color.G - o.Color.G) >= step
-            || MathF.Abs(Color.B - o.Color.B) >= step || MathF.Abs(Color.A - o.Color.A) >= step) return false;
-        return Moved(BoxMin, o) <= tolerance && Moved(BoxMax, o) <= tolerance
-            && Moved(new Vector2(BoxMin.X, BoxMax.Y), o) <= tolerance && Moved(new Vector2(BoxMax.X, BoxMin.Y), o) <= tolerance;
+            || MathF.Abs(Color.B - o.Color.B) >= step || MathF.Abs(Color.A - o.Color.A) >= step) return float.PositiveInfinity;
+        var fill = MathF.Abs(Fill.Amount - o.Fill.Amount) * (Size.X + Size.Y);
+        return MathF.Max(fill, MathF.Max(MathF.Max(Moved(BoxMin, o), Moved(BoxMax, o)),
+            MathF.Max(Moved(new Vector2(BoxMin.X, BoxMax.Y), o), Moved(new Vector2(BoxMax.X, BoxMin.Y), o))));
     }
 
     private readonly float Moved(Vector2 corner, in DrawCommand o) =>

@@ -27,29 +27,44 @@ public sealed class FrameRecorder(IRenderer measurer) : IRenderer
     private Color _clear;
     private Color _shownClear;
     private Color _shownVisibleClear;
+    private int _framesSinceShown;
 
     /// <summary>Calls recorded in the current frame.</summary>
     public int Count => _count;
 
     /// <summary>
     /// True when the recorded frame differs from the one last replayed (or none was). Into a renderer that
-    /// keeps frames, a change of less than half a window pixel against the frame shown does not count: it
-    /// would not show, and it is drawn once the change adds up.
+    /// keeps frames, what moved less than half a window pixel from the frame shown does not count: it would not
+    /// show, and it is drawn once the moves add up. A frame whose every move is under a whole pixel (a slow
+    /// sway) waits one frame more, so slow drifts are shown at most every other frame; anything faster, and
+    /// any other change, shows at once.
     /// </summary>
     public bool Changed
     {
         get
         {
             if (_count != _shownCount || _clear != _shownClear) return true;
-            var tolerance = _bounds == null ? 0f : 0.5f / Math.Max(_bounds.PixelScale, 1e-3f);
+            if (_bounds == null)
+            {
+                for (var i = 0; i < _count; i++)
+                    if (!_commands[i].Equals(_shown[i])) return true;
+                return false;
+            }
+            var halfPixel = 0.5f / Math.Max(_bounds.PixelScale, 1e-3f);
+            var moved = 0f;
             for (var i = 0; i < _count; i++)
-                if (tolerance == 0f ? !_commands[i].Equals(_shown[i]) : !_commands[i].LooksLike(_shown[i], tolerance)) return true;
-            return false;
+            {
+                var d = _commands[i].DistanceTo(_shown[i]);
+                if (d >= 2 * halfPixel) return true;
+                moved = MathF.Max(moved, d);
+            }
+            return moved >= halfPixel && _framesSinceShown >= 2;
         }
     }
 
     public void BeginFrame(Color clear)
     {
+        _framesSinceShown++;
         _count = 0;
         _depth = 0;
         _clear = clear;
@@ -104,6 +119,7 @@ public sealed class FrameRecorder(IRenderer measurer) : IRenderer
         _shownStart = start;
         _shownClear = _clear;
         _shownVisibleClear = clear;
+        _framesSinceShown = 0;
         _count = 0;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Savorvale.Engine.Core;
 
 namespace Savorvale.Engine.Scenes;
@@ -5,12 +6,18 @@ namespace Savorvale.Engine.Scenes;
 /// <summary>
 /// Scenes registered by name with a builder. A load replaces every object not kept across loads;
 /// it is applied at the end of the frame, and may be held back until <see cref="SceneLoad.AllowActivation"/> is set.
+/// A scene registered in stages may be built a slice at a time (<see cref="SceneLoad.BuildInSlices"/>): each frame
+/// runs stages until <see cref="SliceBudgetMs"/> is spent, and no new component starts until the last stage has
+/// run, so the scene starts whole, as it does when built in one go.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly EngineHost _host;
     private readonly Dictionary<string, Action<SceneContext>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<SceneContext, IEnumerable<object?>>> _staged = new(StringComparer.Ordinal);
     private SceneLoad? _pending;
+    private IEnumerator<object?>? _building;
+    private SceneLoad? _buildingLoad;
 
     internal SceneManager(EngineHost host) => _host = host;
 
@@ -21,7 +28,24 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredScenes => _builders.Keys;
 
-    public void Register(string name, Action<SceneContext> builder) => _builders[name] = builder;
+    /// <summary>Milliseconds of building a frame for a scene built in slices.</summary>
+    public double SliceBudgetMs { get; set; } = 12;
+
+    /// <summary>True while a scene is being built in slices.</summary>
+    public bool IsBuilding => _building != null;
+
+    public void Register(string name, Action<SceneContext> builder)
+    {
+        _builders[name] = builder;
+        _staged.Remove(name);
+    }
+
+    /// <summary>Registers a builder whose stages end at each <c>yield</c>; built whole unless a load asks for slices.</summary>
+    public void RegisterStaged(string name, Func<SceneContext, IEnumerable<object?>> stages)
+    {
+        _builders[name] = context => { foreach (var _ in stages(context)) { } };
+        _staged[name] = stages;
+    }
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -46,6 +70,12 @@ public sealed class SceneManager
     /// <summary>Applied by the host at the end of a frame.</summary>
     internal void ApplyPending()
     {
+        // A scene being built in slices finishes before any later load is applied.
+        if (_building != null)
+        {
+            ContinueBuilding();
+            return;
+        }
         var load = _pending;
         if (load == null) return;
         // Building takes no time here, so a held load reports 0.9 like the platform does until released.
@@ -54,8 +84,38 @@ public sealed class SceneManager
         _pending = null;
         _host.World.ClearForSceneLoad();
         ActiveSceneName = load.Name;
+        if (load.BuildInSlices && _staged.TryGetValue(load.Name, out var stages))
+        {
+            _host.World.HoldStarts = true;
+            _building = stages(new SceneContext(_host, load.Name)).GetEnumerator();
+            _buildingLoad = load;
+            ContinueBuilding();
+            return;
+        }
         _builders[load.Name](new SceneContext(_host, load.Name));
         load.IsDone = true;
         SceneLoaded?.Invoke(load.Name);
+    }
+
+    private void ContinueBuilding()
+    {
+        var started = Stopwatch.GetTimestamp();
+        var building = _building!;
+        while (true)
+        {
+            if (!building.MoveNext())
+            {
+                building.Dispose();
+                var load = _buildingLoad!;
+                _building = null;
+                _buildingLoad = null;
+                _host.World.HoldStarts = false;
+                load.Progress = 1f;
+                load.IsDone = true;
+                SceneLoaded?.Invoke(load.Name);
+                return;
+            }
+            if (Stopwatch.GetElapsedTime(started).TotalMilliseconds >= SliceBudgetMs) return;
+        }
     }
 }

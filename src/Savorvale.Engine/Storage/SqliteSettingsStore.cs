@@ -29,6 +29,17 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
     private bool _disposed;
+    private bool _deferCheckpoints;
+    private int _unsettledPages;
+
+    /// <summary>Write-ahead log pages (4 KB each) after which a write checkpoints anyway, when checkpoints are deferred.</summary>
+    public const int DeferredCheckpointPages = 8192;
+
+    /// <summary>
+    /// Log pages worth settling at a rest. A settled log starts over, and the first write after that pays one more
+    /// sync, so a rest settles only a log that has grown, not every few saves.
+    /// </summary>
+    public const int RestCheckpointPages = 1000;
     private bool _writesFailing;
 
     private SqliteSettingsStore(string path, SqliteConnection connection, EngineLog log, DataFolderLock? folderLock)
@@ -74,6 +85,50 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
 
     /// <summary>The database file.</summary>
     public string Path { get; }
+
+    /// <summary>
+    /// When set, a write only appends to the write-ahead log (synced before it returns: nothing set is lost)
+    /// and the log is copied into the database file by <see cref="Checkpoint"/>, which the game calls when it
+    /// rests, instead of inside whichever write filled the log. Past <see cref="DeferredCheckpointPages"/> a
+    /// write checkpoints anyway, so the log stays bounded when no rest comes. Off: SQLite's own policy.
+    /// </summary>
+    public bool DeferCheckpoints
+    {
+        get => _deferCheckpoints;
+        set
+        {
+            lock (_gate)
+            {
+                ThrowIfDisposed();
+                if (value == _deferCheckpoints) return;
+                Pragma(_connection, $"PRAGMA wal_autocheckpoint = {(value ? DeferredCheckpointPages : 1000)}");
+                _deferCheckpoints = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Copies what the write-ahead log holds into the database file (and syncs it) once the log has grown to
+    /// about <see cref="RestCheckpointPages"/> pages since the last time, or whenever anything is in it with
+    /// <paramref name="always"/>. A checkpoint that cannot run now is logged and left for the next one: the
+    /// values are safe in the log meanwhile.
+    /// </summary>
+    public void Checkpoint(bool always = false)
+    {
+        lock (_gate)
+        {
+            if (_disposed || _unsettledPages == 0 || (!always && _unsettledPages < RestCheckpointPages)) return;
+            try
+            {
+                Pragma(_connection, "PRAGMA wal_checkpoint(PASSIVE)");
+                _unsettledPages = 0;
+            }
+            catch (SqliteException e)
+            {
+                _log.Warning($"the settings log could not be settled into the database yet: {e.Message}");
+            }
+        }
+    }
 
     /// <summary>Set when the database found at open was damaged or foreign and a fresh one replaced it.</summary>
     public SettingsRecovery? Recovery { get; private set; }
@@ -160,6 +215,12 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         lock (_gate)
         {
             if (_disposed) return;
+            // Closing leaves an empty log, so the next start reads the file alone.
+            if (_deferCheckpoints && _unsettledPages > 0)
+            {
+                try { Pragma(_connection, "PRAGMA wal_checkpoint(TRUNCATE)"); }
+                catch (SqliteException e) { _log.Warning($"the settings log could not be settled at close: {e.Message}"); }
+            }
             _disposed = true;
             _upsert.Dispose();
             _upsertText.Dispose();
@@ -191,6 +252,8 @@ public sealed partial class SqliteSettingsStore : ISettingsStore, IDisposable
         try
         {
             command.ExecuteNonQuery();
+            // About what the commit appended to the log: the row's pages and the tree pages above them.
+            _unsettledPages += 2 + (command.Parameters.Contains("$value") ? command.Parameters["$value"].Value switch { string s => s.Length, byte[] b => b.Length, _ => 0 } : 0) / 4000;
             if (_writesFailing) _log.Info("the settings database takes writes again");
             _writesFailing = false;
         }

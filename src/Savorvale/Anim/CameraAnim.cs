@@ -17,6 +17,8 @@ public sealed class CameraAnim : UsableFunction
     public const float ActionDelay = 0.5f;
 
     public Camera? cameraObj;
+    /// <summary>The park zones' animator ("Show_Z2", "Show_Z3"); set by the restoration when it has zone animations.</summary>
+    public Engine.Animation.Animator? mapAnimator;
     public List<Points> points = new();
     /// <summary>Keeps a scripted target inside the park (the free camera's clamp).</summary>
     public Func<Vector2, float, Vector2>? clamp;
@@ -48,6 +50,14 @@ public sealed class CameraAnim : UsableFunction
 
     public void FocusOn(float x, float y, float z, float time, float delay, Action? action = null) =>
         Move(new Vector2(x, y), CloseUpSize, time, delay, action);
+
+    /// <summary>Reveals a park zone: a close-up on the zone's object, then its zone animation.</summary>
+    public void MoveCameraToZ2(Transform zone)
+    {
+        var trigger = zone.GameObject.Name.Contains('2', StringComparison.Ordinal) ? "Show_Z2" : "Show_Z3";
+        Move(zone.Position, CloseUpSize, 1f, 0f, null);
+        _move?.OnComplete(() => mapAnimator?.SetTrigger(trigger));
+    }
 
     private void Move(Vector2 target, float size, float time, float delay, Action? action)
     {

@@ -174,7 +174,7 @@ public sealed class MapSceneManager : UsableFunction
     public void AfterName()
     {
         dailogsObj?.SetActive(false);
-        MoveToParkFromOpenGates();
+        OpenGates();
         ExecuteMethodAfter(PopupInputNameAnim.ThanksSeconds, () => ShowHint(playHintObj));
     }
 
@@ -323,8 +323,20 @@ public sealed class MapSceneManager : UsableFunction
         else ExecuteMethodAfter(0.5f, () => { if (cameraController != null) cameraController.canMove = true; });
     }
 
-    /// <summary>Opening story: the old gate gives way to the open one and Nessa and the Mayor walk in.</summary>
+    public const float WalkInSeconds = 3f;
+
+    /// <summary>
+    /// Opening story step: the gate opens, Nessa and the Mayor walk in, and 3 s later the camera goes to the
+    /// park's centre and the next story dialog starts.
+    /// </summary>
     public void MoveToParkFromOpenGates()
+    {
+        OpenGates();
+        ExecuteMethodAfter(WalkInSeconds, () => Focus(FocusOnEnum.CenterZone1, 1f, 0.5f, () => StartMapDialog?.Invoke()));
+    }
+
+    /// <summary>The old gate gives way to the restored one and Nessa and the Mayor stand inside.</summary>
+    public void OpenGates()
     {
         if (gateParent != null && gateParent.ChildCount >= 2)
         {

@@ -12,9 +12,10 @@ namespace Savorvale.DevScenes;
 /// <summary>
 /// A developer scene showing the economy's panels one after another, one every <see cref="FramesPerPage"/>
 /// frames, so `--frames` picks the one in a screenshot: the four truck upgrade panels, confirmations paid in
-/// coins and in coins and gems, the shortage popup, the daily-reward calendar
-/// before and after a claim, the bonus jar and the special reward with its double offer. "EconomyGallery" is English, "EconomyGallery_de" German
-/// (every language code works). It changes the player record, so run it with a throwaway --data-dir.
+/// coins and in coins and gems, the shortage popup, a drink stand, the restaurant panel and its confirmation,
+/// the daily-reward calendar before and after a claim, the bonus jar and the special reward with its double
+/// offer. "EconomyGallery" is English, "EconomyGallery_de" German (every language code works). It changes the
+/// player record, so run it with a throwaway --data-dir.
 /// </summary>
 public static class EconomyGallerySceneBuilder
 {

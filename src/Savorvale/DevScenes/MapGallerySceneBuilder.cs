@@ -7,13 +7,13 @@ namespace Savorvale.DevScenes;
 
 /// <summary>
 /// A developer scene for looking at the park map with one of its panels open: "MapGallery_Goals",
-/// "MapGallery_Jobs", "MapGallery_Refill", "MapGallery_Start", "MapGallery_Shop", with "_de" (or any other
+/// "MapGallery_Jobs", "MapGallery_Refill", "MapGallery_Start", "MapGallery_Shop", "MapGallery_Wide" (zoomed right out), with "_de" (or any other
 /// language code) after it for that language. It is the real map scene; the panel opens a second after entry.
 /// </summary>
 public static class MapGallerySceneBuilder
 {
     public const string Prefix = "MapGallery_";
-    public static readonly string[] Pages = { "Goals", "Jobs", "Refill", "Start", "Shop", "Map" };
+    public static readonly string[] Pages = { "Goals", "Jobs", "Refill", "Start", "Shop", "Map", "Wide" };
 
     public static void Register(SceneManager scenes)
     {
@@ -47,6 +47,14 @@ public static class MapGallerySceneBuilder
                 case "Refill": map.popupRefillEnergy?.ShowPopup(); break;
                 case "Shop": map.OpenShop?.Invoke(); break;
                 case "Start": Host.World.Find(MapSceneBuilder.PlayButtonName)?.GetComponent<Anim.ButtonsAnim>()?.OnButtonClicked(); break;
+                case "Wide":
+                    // The whole park at the widest zoom, as a player zoomed right out sees it.
+                    if (map.cameraController?.myCamera is { } cam)
+                    {
+                        map.cameraAnim?.FocusOn(Anim.FocusOnEnum.FirstPart, 0.3f, 0f);
+                        cam.OrthographicSize = map.cameraController.maxCamSize;
+                    }
+                    break;
             }
         });
     }

@@ -153,23 +153,25 @@ public sealed partial class HotdogTruckManager
 
     public void OnBreadClick()
     {
-        if (!AddIngredient("Bread", 0)) return;
+        if (!AddIngredient("Bread")) return;
         TutorialHooks.BreadTaken(this, GlobalLevel);
     }
 
-    public void OnSaladClick() => AddIngredient("Salad", 2);
-    public void OnOnionClick() => AddIngredient("Onion", 3);
-    public void OnPepperClick() => AddIngredient("Pepper", 4);
-    public void OnMustardClick() => AddIngredient("Mustard", 5);
-    public void OnKetchupClick() => AddIngredient("Ketchup", 6);
-    public void OnFriesClicks() => AddIngredient("Fries", 7);
+    public void OnSaladClick() => AddIngredient("Salad");
+    public void OnOnionClick() => AddIngredient("Onion");
+    public void OnPepperClick() => AddIngredient("Pepper");
+    public void OnMustardClick() => AddIngredient("Mustard");
+    public void OnKetchupClick() => AddIngredient("Ketchup");
+    public void OnFriesClicks() => AddIngredient("Fries");
 
-    private bool AddIngredient(string name, int layer)
+    /// <summary>Lays an ingredient on the first plate that takes it, as the layer its plate kind numbers it.</summary>
+    private bool AddIngredient(string name)
     {
         var plate = PlaceIndexIsFree(name, 0);
         if (plate < 0) return false;
         Click();
-        hotdogTruckUI!.plates[plate].StartPlateAnimation(layer);
+        var target = hotdogTruckUI!.plates[plate];
+        target.StartPlateAnimation(target.plateKind!.LayerNamed(name)!.number);
         return true;
     }
 
@@ -199,7 +201,7 @@ public sealed partial class HotdogTruckManager
         pan.GoHotdogTo(target.transformToDestination ?? target.Transform, Host.Random.Range(0.05f, 0.15f), false, () =>
         {
             _sausageOnTheWay.Remove(plate);
-            target.StartPlateAnimation(1);
+            target.StartPlateAnimation(target.plateKind!.LayerNamed("Hotdog")!.number);
         });
         TutorialHooks.CookedSausageTaken(this, GlobalLevel);
     }

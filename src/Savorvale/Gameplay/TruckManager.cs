@@ -336,8 +336,7 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
         if ((store.GetBooster(name)?.quantity ?? 0) <= 0)
         {
             iapPopup?.ShowPopup(this, -1);
-            levelLogic.levelStatus = LevelStatus.Pause;
-            DisableEnableAreaClick(pointerClickActivate, activePointerNames, false);
+            FreezeLevel();
             return;
         }
         // Serving sends clients away, which changes the client list: walk a copy.
@@ -448,9 +447,7 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
         }
         ShowSecondChance(0);
         ResetAll();
-        Host.Tweens.TimeScale = 0;
-        DisableEnableAreaClick(pointerClickActivate, activePointerNames, false);
-        levelLogic.levelStatus = LevelStatus.Pause;
+        FreezeLevel();
     }
 
     public bool CheckSecondaryRestriction() => secondaryRestrictionTrigger;
@@ -506,9 +503,7 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
         var definition = Definition!;
         var secondary = definition.levelSecondaryRestrictions.Count > 0 ? (int)definition.levelSecondaryRestrictions[0].restrictionType : 0;
         popupPause?.EnterPopup(GlobalLevel, (int)definition.levelPrincipalRestrictions[0].restrictionType, secondary);
-        levelLogic.levelStatus = LevelStatus.Pause;
-        Host.Tweens.TimeScale = 0;
-        DisableEnableAreaClick(pointerClickActivate, activePointerNames, false);
+        FreezeLevel();
     }
 
     /// <summary>Whether the level can be paused now (running, not ended).</summary>
@@ -517,7 +512,23 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
     public void OnContinueButtonClicked()
     {
         if (levelLogic == null || _finished) return;
-        levelLogic.levelStatus = LevelStatus.Progress;
+        ThawLevel();
+    }
+
+    /// <summary>
+    /// Stops the level where it stands: the level logic and the stations' countdowns pause, every tween (patience
+    /// bars, flights, popups) stands still and the saved tap groups go off. <see cref="ThawLevel"/> undoes it.
+    /// </summary>
+    private void FreezeLevel()
+    {
+        levelLogic!.levelStatus = LevelStatus.Pause;
+        Host.Tweens.TimeScale = 0;
+        DisableEnableAreaClick(pointerClickActivate, activePointerNames, false);
+    }
+
+    private void ThawLevel()
+    {
+        levelLogic!.levelStatus = LevelStatus.Progress;
         Host.Tweens.TimeScale = 1;
         DisableEnableAreaClick(pointerClickActivate, activePointerNames, true);
     }

@@ -76,7 +76,12 @@ public sealed class LoadingScreen : Component
                 forceCanvasGroupHelepr = true;
                 sceneHelepr = sceneName;
             }
-            else screen.loadingProcess = host.Scenes.LoadSceneAsync(sceneName);
+            else
+            {
+                screen.loadingProcess = host.Scenes.LoadSceneAsync(sceneName);
+                // Behind the screen a scene may be built over several frames, so none of them stalls.
+                screen.loadingProcess.BuildInSlices = true;
+            }
             screen.onBeginLoading?.Invoke();
             host.Time.TimeScale = 1f;
             return true;

@@ -31,9 +31,15 @@ public static partial class HotdogTruckSceneBuilder
 
     public static void Build(SceneContext scene)
     {
+        foreach (var _ in Stages(scene)) { }
+    }
+
+    /// <summary>The scene in parts, for a build spread over several frames behind the loading screen.</summary>
+    public static IEnumerable<object?> Stages(SceneContext scene)
+    {
         var host = scene.Host;
         var store = GameServices.Start(host);
-        new Builder(host, HotdogTruckLayout.Load(host), new LevelContext(store)).Build();
+        return new Builder(host, HotdogTruckLayout.Load(host), new LevelContext(store)).Stages();
     }
 
     /// <summary>The player data store, created (kept across loads) when the scene is started on its own.</summary>

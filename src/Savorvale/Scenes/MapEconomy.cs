@@ -10,8 +10,16 @@ public static class MapEconomy
     /// <param name="openShop">opens the shop, from the upgrade panels' shortage popup</param>
     public static MapEconomyPanels Build(World world, Transform canvasRoot, Action? openShop)
     {
+        MapEconomyPanels? panels = null;
+        foreach (var _ in Stages(world, canvasRoot, openShop, built => panels = built)) { }
+        return panels!;
+    }
+
+    /// <summary>The same in two parts (the panels are the map's largest), for a scene built over several frames.</summary>
+    public static IEnumerable<object?> Stages(World world, Transform canvasRoot, Action? openShop, Action<MapEconomyPanels> built)
+    {
         var upgrades = UpgradePrefabs.Build(world, canvasRoot, openShop);
-        var rewards = RewardPrefabs.Build(world, canvasRoot);
-        return new MapEconomyPanels(upgrades, rewards);
+        yield return null;
+        built(new MapEconomyPanels(upgrades, RewardPrefabs.Build(world, canvasRoot)));
     }
 }

@@ -94,7 +94,7 @@ public static partial class MapSceneBuilder
             var ads = AdsManager.instance;
             if (ads == null || !ads.CanShowRewardedAd())
             {
-                _manager.ShowNotice(NoAdsNotice);
+                PopupShowMessage.GetInstance()?.ShowPopup(2f, "Daily quests", NoAdsNotice);
                 return;
             }
             ads.ShowRewardedAd(() => quests.ResetDailyQuest(slot));

@@ -11,7 +11,8 @@ public static partial class MapSceneBuilder
 {
     private sealed partial class Builder
     {
-        private void BuildPopups(EnergyUI energy)
+        /// <summary>The map's popups, a few at a time (each yield may end a frame of a sliced build).</summary>
+        private IEnumerable<object?> BuildPopups(EnergyUI energy)
         {
             var (popupRoot, popupPanel) = PopupWidgets.Popup(_world, "PopupStartLevel", _canvas, new Vector2(1300, 900));
             var start = popupRoot.AddComponent<PopupStartLevel>();
@@ -26,6 +27,7 @@ public static partial class MapSceneBuilder
                 if (_manager.Play() == MapSceneManager.PlayOutcome.Started) start.HideForPlay();
             }, 52);
             _playButton!.OnClickAction = start.OnShowPopupButtonClicked;
+            yield return null;
 
             var shop = BoosterPrefabs.Shop(_world, _canvas, null, null);
             foreach (var b in start.boosters) b.OnIapPopupOpen += () => shop.ShowOverPopup();
@@ -34,11 +36,15 @@ public static partial class MapSceneBuilder
             _manager.OpenShop = () => shop.ShowPopup(null, -1);
 
             _manager.popupRefillEnergy = RefillPopup(energy, () => shop.ShowOverPopup());
+            yield return null;
             BuildGoals();
+            yield return null;
             BuildJobs(start);
+            yield return null;
 
-            var economy = MapEconomy.Build(_world, _canvas, () => shop.ShowPopup(null, -1));
-            economy.Wire(_manager);
+            MapEconomyPanels? economy = null;
+            foreach (var stage in MapEconomy.Stages(_world, _canvas, () => shop.ShowPopup(null, -1), built => economy = built)) yield return stage;
+            economy!.Wire(_manager);
             // The shop opens from the upgrade panels' shortage popup, so it lies over them.
             shop.Transform.SetAsLastSibling();
         }

@@ -28,13 +28,19 @@ public static partial class MapSceneBuilder
     public const int StandingLayer = 1;
     public const int SkyLayer = 3;
 
-    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+    public static void Register(SceneManager scenes) => scenes.RegisterStaged(SceneName, Stages);
 
     public static void Build(SceneContext context)
     {
+        foreach (var _ in Stages(context)) { }
+    }
+
+    /// <summary>The map built in parts; behind the loading screen each part may go in a frame of its own.</summary>
+    public static IEnumerable<object?> Stages(SceneContext context)
+    {
         var host = context.Host;
         var layout = host.Resources.Load<MapLayout>(MapLayout.ResourcePath) ?? new MapLayout();
-        new Builder(host, layout, GameServices.Start(host)).Build();
+        return new Builder(host, layout, GameServices.Start(host)).Stages();
     }
 
     private sealed partial class Builder(EngineHost host, MapLayout layout, GameData store)
@@ -44,13 +50,16 @@ public static partial class MapSceneBuilder
         private Transform _canvas = null!;
         private Camera _camera = null!;
 
-        public void Build()
+        public IEnumerable<object?> Stages()
         {
             var managerObj = _world.Create("MapSceneManager");
             _manager = managerObj.AddComponent<MapSceneManager>();
             BuildCamera();
+            yield return null;
             BuildPark();
+            yield return null;
             BuildParkLife();
+            yield return null;
             var canvasObj = _world.Create<RectTransform>("MapCanvas");
             canvasObj.AddComponent<Canvas>();
             _canvas = canvasObj.Transform;
@@ -59,7 +68,9 @@ public static partial class MapSceneBuilder
             energy.Load();
             store.GiveInfiniteEnergy = energy.GiveInifinite;
             BuildHud(energy);
-            BuildPopups(energy);
+            yield return null;
+            foreach (var stage in BuildPopups(energy)) yield return stage;
+            yield return null;
             var shared = SharedPopupsPrefabs.Build(_world);
             BuildSettings(shared);
             BuildNews();

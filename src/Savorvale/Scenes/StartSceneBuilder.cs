@@ -53,18 +53,24 @@ public static class StartSceneBuilder
         ui.showLoading = t => shared.Loading.ShowPopup(t);
         ui.hideLoading = shared.Loading.HidePopup;
 
-        PopupWidgets.Picture(world, "TitleLogo", root, boxes.Pos("logo"), boxes.Size("logo"), "Title/LogoRibbon");
-        var name = PopupWidgets.Label(world, "TitleLogoText", root, boxes.Pos("logoText"), boxes.Size("logoText"), null, 120, Color.White, bold: true);
+        // The title's own controls keep inside the screen's safe area (the whole canvas on the desktop).
+        var safeObj = world.Create<RectTransform>("TitleSafeArea", root);
+        ((RectTransform)safeObj.Transform).Stretch();
+        safeObj.AddComponent<GetScreenSafeArea>();
+        var safe = safeObj.Transform;
+
+        PopupWidgets.Picture(world, "TitleLogo", safe, boxes.Pos("logo"), boxes.Size("logo"), "Title/LogoRibbon");
+        var name = PopupWidgets.Label(world, "TitleLogoText", safe, boxes.Pos("logoText"), boxes.Size("logoText"), null, 120, Color.White, bold: true);
         name.Value = GameName;
 
-        var apple = PopupWidgets.Button(world, "TitleSignInApple", root, boxes.Pos("signInApple"), boxes.Size("signInApple"), "Popups/ButtonBlue", "Sign in with Apple", ui.OnSingInWithAppleButtonClicked, 40);
-        var play = PopupWidgets.Button(world, "TitlePlay", root, boxes.Pos("play"), boxes.Size("play"), "Popups/ButtonGreen", null, ui.OnStartButtonClicked);
+        var apple = PopupWidgets.Button(world, "TitleSignInApple", safe, boxes.Pos("signInApple"), boxes.Size("signInApple"), "Popups/ButtonBlue", "Sign in with Apple", ui.OnSingInWithAppleButtonClicked, 40);
+        var play = PopupWidgets.Button(world, "TitlePlay", safe, boxes.Pos("play"), boxes.Size("play"), "Popups/ButtonGreen", null, ui.OnStartButtonClicked);
         ui.playText = PopupWidgets.Label(world, "TitlePlayLabel", play.Transform, new System.Numerics.Vector2(0, 6), boxes.Size("play") * 0.78f, StartSceneUI.PlayTerm, 72, Color.White, bold: true);
-        var facebook = PopupWidgets.Button(world, "TitlePlayFacebook", root, boxes.Pos("playFacebook"), boxes.Size("playFacebook"), "Popups/ButtonBlue", "Play with Facebook", ui.OnStartWithFacebookButtonClicked, 40);
+        var facebook = PopupWidgets.Button(world, "TitlePlayFacebook", safe, boxes.Pos("playFacebook"), boxes.Size("playFacebook"), "Popups/ButtonBlue", "Play with Facebook", ui.OnStartWithFacebookButtonClicked, 40);
         ui.playButtons = [apple.GameObject, play.GameObject, facebook.GameObject];
 
         // The title's own buttons come before the popups, which then cover them.
-        PopupWidgets.Button(world, "TitleSettings", root, boxes.Pos("settings"), boxes.Size("settings"), "Settings/ButtonSettings", null, ui.OnSettingsButtonClicked);
+        PopupWidgets.Button(world, "TitleSettings", safe, boxes.Pos("settings"), boxes.Size("settings"), "Settings/ButtonSettings", null, ui.OnSettingsButtonClicked);
         // The settings panel is built on the first press: the title's first frame does not wait for it.
         ui.buildSettingsPopup = () =>
         {

@@ -72,6 +72,12 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
 
     public void Build()
     {
+        foreach (var _ in Stages()) { }
+    }
+
+    /// <summary>The scene built in parts; behind the loading screen each part may go in a frame of its own.</summary>
+    public IEnumerable<object?> Stages()
+    {
         var camera = World.Create("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = Color.FromHex("#8fc7e8");
 
@@ -88,6 +94,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         BuildSounds(managerObj);
 
         BuildBackdrop();
+        yield return null;
 
         KitchenObject = World.Create("Kitchen", Root.Transform);
         CreateKitchen(KitchenObject);
@@ -95,7 +102,9 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         Manager.pointerClickActivate = Registry;
 
         BuildClientPlaces();
+        yield return null;
         BuildKitchen();
+        yield return null;
         BuildCanvas();
 
         // Every tap group starts off: the level flow and the tutorials switch them on.

@@ -4,13 +4,17 @@ using Savorvale.Engine.UI;
 
 namespace Savorvale.UI;
 
-/// <summary>The energy count on the map: the infinity picture while infinite energy lasts, nothing at a full bar, else the number.</summary>
+/// <summary>
+/// The energy count on the map: the infinity picture while infinite energy lasts, else the number. A full bar
+/// shows its number too (<see cref="hideWhenFull"/> off): an empty counter reads as a broken one.
+/// </summary>
 public sealed class EnergyNumberTextDisplay : Component
 {
     public const string FullText = "10";
 
     public Text? text;
     public GameObject? infiniteImage;
+    public bool hideWhenFull;
 
     public void OnEnergyChanged(EnergyStatus energyStatus)
     {
@@ -20,7 +24,7 @@ public sealed class EnergyNumberTextDisplay : Component
             infiniteImage?.SetActive(true);
             text?.GameObject.SetActive(false);
         }
-        else if (energyStatus.EnergyText == FullText)
+        else if (hideWhenFull && energyStatus.EnergyText == FullText)
         {
             infiniteImage?.SetActive(false);
             text?.GameObject.SetActive(false);

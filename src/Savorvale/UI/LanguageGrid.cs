@@ -28,6 +28,8 @@ public static class LanguageGrid
             positions[i] = first + new Vector2(i % 2 * step.X, i / 2 * step.Y);
             var index = i;
             buttons[i] = PopupWidgets.Button(world, $"{prefix}Language{i}", parent, positions[i], size, ButtonSprite, null, () => panel.SelectLanguage(index));
+            // Locked only for the highlight's short move: no grey flash.
+            buttons[i].DisabledColor = buttons[i].NormalColor;
         }
         // The highlight lies over the button cards and under the names.
         panel.languageSelectionFill = PopupWidgets.Picture(world, prefix + "LanguageFill", parent, positions[0], size, FillSprite);

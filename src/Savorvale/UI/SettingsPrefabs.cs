@@ -2,6 +2,7 @@ using System.Numerics;
 using Savorvale.Anim;
 using Savorvale.Engine.Animation;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Rendering;
 using Savorvale.Engine.UI;
 using Savorvale.External;
 using Savorvale.UI.Popups;
@@ -61,13 +62,13 @@ public static class SettingsPrefabs
             var (type, term, icon) = Switches[i];
             var row = PopupWidgets.Rect(world, $"Settings{type}Row", panel, first + step * i, boxes.Size("switchFirst"));
             PopupWidgets.Picture(world, $"Settings{type}Icon", row, boxes.Pos("switchIcon"), boxes.Size("switchIcon"), icon);
-            PopupWidgets.Label(world, $"Settings{type}Label", row, boxes.Pos("switchLabel"), boxes.Size("switchLabel"), term, 38, PopupWidgets.TextDark, TextAlignLeft, bold: true);
+            PopupWidgets.Label(world, $"Settings{type}Label", row, boxes.Pos("switchLabel"), boxes.Size("switchLabel"), term, 38, PopupWidgets.TextDark, TextAlign.Left, bold: true);
             Switch(world, $"Settings{type}", row, boxes.Pos("switchButton"), boxes.Size("switchButton"), type);
         }
 
         var capRow = PopupWidgets.Rect(world, "SettingsFrameCapRow", panel, first + step * Switches.Length, boxes.Size("switchFirst"));
         PopupWidgets.Picture(world, "SettingsFrameCapIcon", capRow, boxes.Pos("switchIcon"), boxes.Size("switchIcon"), "Settings/IconFrameRate");
-        PopupWidgets.Label(world, "SettingsFrameCapLabel", capRow, boxes.Pos("switchLabel"), boxes.Size("switchLabel"), "Frame rate", 38, PopupWidgets.TextDark, TextAlignLeft, bold: true);
+        PopupWidgets.Label(world, "SettingsFrameCapLabel", capRow, boxes.Pos("switchLabel"), boxes.Size("switchLabel"), "Frame rate", 38, PopupWidgets.TextDark, TextAlign.Left, bold: true);
         var cap = PopupWidgets.Button(world, "SettingsFrameCap", capRow, boxes.Pos("frameCapButton"), boxes.Size("frameCapButton"), "Popups/ButtonBlue", null, settings.OnFrameCapButtonClicked);
         settings.frameCapText = PopupWidgets.Label(world, "SettingsFrameCapText", cap.Transform, new Vector2(0, 3), boxes.Size("frameCapButton") * 0.8f, null, 34, PopupWidgets.TextLight, bold: true);
 
@@ -87,12 +88,10 @@ public static class SettingsPrefabs
         PopupWidgets.Button(world, "SettingsPlayerIdCopy", idBox.Transform, boxes.Pos("playerIdCopy"), boxes.Size("playerIdCopy"), "Settings/ButtonCopy", null, settings.CopyToClipboard);
         idBox.GameObject.SetActive(false);
 
-        settings.appVersionText = PopupWidgets.Label(world, "SettingsVersion", panel, boxes.Pos("version"), boxes.Size("version"), null, 30, PopupWidgets.TextDark, TextAlignLeft);
+        settings.appVersionText = PopupWidgets.Label(world, "SettingsVersion", panel, boxes.Pos("version"), boxes.Size("version"), null, 30, PopupWidgets.TextDark, TextAlign.Left);
         PopupWidgets.Button(world, "SettingsQuit", panel, boxes.Pos("quit"), boxes.Size("quit"), "Popups/ButtonRed", "Quit game", settings.OnCloseGameButtonClicked, 40);
         return new Built(settings, panel, boxes, links);
     }
-
-    private const Engine.Rendering.TextAlign TextAlignLeft = Engine.Rendering.TextAlign.Left;
 
     /// <summary>
     /// A settings switch: the track is the button, its child 1 the knob whose animator shows "isOn". The press
@@ -101,7 +100,8 @@ public static class SettingsPrefabs
     public static ButtonsAnim Switch(World world, string name, Transform parent, Vector2 pos, Vector2 size, SettingsType type)
     {
         var button = PopupWidgets.Button(world, name + "Switch", parent, pos, size, "Settings/SwitchTrack", null, null);
-        PopupWidgets.Picture(world, name + "SwitchShade", button.Transform, Vector2.Zero, size, null).Color = Engine.Rendering.Color.Clear;
+        // An empty first child keeps the knob at child 1, where a settings toggle looks for its animator.
+        PopupWidgets.Picture(world, name + "SwitchShade", button.Transform, Vector2.Zero, size, null).Color = Color.Clear;
         var knobSize = new Vector2(size.Y - 12, size.Y - 12);
         var offX = -size.X / 2 + knobSize.X / 2 + 6;
         var knob = PopupWidgets.Picture(world, name + "SwitchKnob", button.Transform, new Vector2(offX, 0), knobSize, "Settings/SwitchKnobOff");

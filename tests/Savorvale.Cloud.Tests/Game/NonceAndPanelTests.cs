@@ -23,6 +23,7 @@ public sealed class NonceAndPanelTests
         Assert.All(text, c => Assert.Contains(c, AuthManager.NonceAlphabet));
         Assert.DoesNotContain('W', text);
         Assert.Equal(64, AuthManager.NonceAlphabet.Distinct().Count());
+        if (length >= 32) Assert.NotEqual(text, AuthManager.GenerateRandomString(length));
     }
 
     [Theory]
@@ -46,6 +47,8 @@ public sealed class NonceAndPanelTests
     [InlineData("""{"Single":false,"Random":[]}""", new[] { -1 })]
     [InlineData("""{"Single":false}""", new[] { -1 })]
     [InlineData("""{"Single":true}""", new[] { -1 })]
+    [InlineData("""{"Single":true,"PictureID":"3"}""", new[] { -1 })]
+    [InlineData("""{"Single":false,"Random":["2",5,1.5]}""", new[] { 5 })]
     public void Title_picture_rule(string json, int[] allowed)
     {
         using var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false) });

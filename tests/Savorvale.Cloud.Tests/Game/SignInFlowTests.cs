@@ -159,6 +159,7 @@ public sealed class SignInFlowTests
         auth.DeleteAccount();
         rig.RunUntil(() => rig.Events.Contains("CompleteDeleteAccount"), "the deletion");
         Assert.Contains("Logout:Account:Delete Account...", rig.Events);
+        Assert.InRange(rig.EventTimes["CompleteDeleteAccount"] - rig.EventTimes["Logout"], 1.99, 2.1);
         Assert.Empty(auth.userID);
         Assert.Null(rig.Host.Credentials.Get(AuthKeys.Token));
         Assert.Equal(1, rig.Prefs.GetInt(AuthKeys.FacebookLogin));
@@ -179,6 +180,7 @@ public sealed class SignInFlowTests
         auth.SingOut();
         Assert.Contains("Logout:Logout:Facebook logout...", rig.Events);
         Assert.Empty(auth.userID);
+        Assert.Null(rig.Client!.UserId);
         Assert.Null(rig.Host.Credentials.Get(AuthKeys.Token));
         Assert.Equal(1, rig.Prefs.GetInt(AuthKeys.FacebookLogin));
         var requests = rig.RequestThreads.Count;
@@ -199,6 +201,80 @@ public sealed class SignInFlowTests
         Assert.Equal(["StartFacebookLogin", "HideLoading", "FacebookLoginFailed:Facebook login failed!"], rig.Events);
         Assert.Null(rig.Host.Credentials.Get(AuthKeys.Token));
         Assert.Empty(auth.userID);
+    }
+
+    [Fact]
+    public async Task No_automatic_sign_in_without_a_network_and_none_that_says_anything_when_the_token_is_refused()
+    {
+        await using var rig = await GameRig.StartAsync();
+        var auth = rig.StartGame();
+        rig.RunUntil(() => auth.CloudAvailable, "the dependency check");
+        auth.FacebookSingin();
+        rig.RunUntil(() => rig.Events.Contains("LoadGame"), "load-game");
+
+        auth = rig.StartGame(beforeStart: host => host.Device.NetworkReachable = () => false);
+        rig.RunUntil(() => auth.CloudAvailable, "the dependency check");
+        rig.Frames(30);
+        Assert.Empty(auth.userID);
+
+        // A remembered token the provider no longer accepts: nobody is signed in, and the player is not bothered.
+        rig.Host.Credentials.Set(AuthKeys.Token, "EAA-revoked");
+        auth = rig.StartGame();
+        rig.RunUntil(() => auth.CloudAvailable, "the dependency check");
+        rig.Frames(60);
+        Assert.Empty(auth.userID);
+        Assert.DoesNotContain(rig.Events, e => e.StartsWith("FacebookLoginFailed"));
+    }
+
+    [Fact]
+    public async Task A_Facebook_login_the_service_cannot_check_hides_the_loading_popup_and_says_so()
+    {
+        await using var rig = await GameRig.StartAsync();
+        var auth = rig.StartGame();
+        rig.RunUntil(() => auth.CloudAvailable, "the dependency check");
+        rig.Cloud.Facebook.Down = true;
+        auth.FacebookSingin();
+        rig.RunUntil(() => rig.Events.Any(e => e.StartsWith("FacebookLoginFailed")), "the failure message");
+        Assert.Equal(["StartFacebookLogin", "HideLoading", "FacebookLoginFailed:Facebook login failed!"], rig.Events);
+        Assert.Empty(auth.userID);
+    }
+
+    [Fact]
+    public async Task Deleting_the_account_while_the_service_is_gone_still_clears_the_token_and_the_cloud_id()
+    {
+        await using var rig = await GameRig.StartAsync();
+        var auth = rig.StartGame();
+        rig.RunUntil(() => auth.CloudAvailable, "the dependency check");
+        auth.FacebookSingin();
+        rig.RunUntil(() => rig.Events.Contains("LoadGame"), "load-game");
+        await rig.Cloud.Server.App.StopAsync();
+        auth.DeleteAccount();
+        rig.RunUntil(() => rig.Events.Contains("CompleteDeleteAccount"), "the deletion");
+        Assert.Empty(auth.userID);
+        Assert.Null(rig.Host.Credentials.Get(AuthKeys.Token));
+    }
+
+    [Fact]
+    public async Task A_cloud_copy_with_shorter_lists_from_an_older_version_gets_the_missing_entries_when_it_is_kept()
+    {
+        await using var rig = await GameRig.StartAsync();
+        var auth = rig.StartGame();
+        rig.RunUntil(() => auth.CloudAvailable, "the dependency check");
+        var restores = rig.Store.GetGameDataHelper().restores.Count;
+        Assert.True(restores > 2);
+        var older = System.Text.Json.Nodes.JsonNode.Parse(GameDataJson.Serialize(rig.Store.GetGameDataHelper()))!.AsObject();
+        older["coins"] = 4321;
+        older["restores"] = new System.Text.Json.Nodes.JsonArray(true, false);
+        await rig.Cloud.PutPlayerDataAsync(FacebookUser, older.ToJsonString());
+
+        auth.FacebookSingin();
+        rig.RunUntil(() => rig.Choice != null, "the data choice");
+        auth.TakeCloudData();
+        rig.RunUntil(() => rig.Events.Contains("LoadGame"), "load-game");
+        var kept = rig.Store.GetGameDataHelper();
+        Assert.Equal(4321f, kept.coins);
+        Assert.Equal(restores, kept.restores.Count);
+        Assert.True(kept.restores[0]);
     }
 
     private static async Task<string> WaitForCloud(GameRig rig, Func<string, bool> done)

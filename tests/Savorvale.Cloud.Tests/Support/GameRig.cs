@@ -29,6 +29,10 @@ internal sealed class GameRig : IAsyncDisposable
     public GameData Store { get; private set; } = null!;
     public AuthManager Auth { get; private set; } = null!;
     public List<string> Events { get; } = new();
+    /// <summary>The run's cloud client (null when the test gave its own services).</summary>
+    public CloudServiceClient? Client { get; private set; }
+    /// <summary>Game time of each event, by name.</summary>
+    public Dictionary<string, double> EventTimes { get; } = new();
     public (GameDataHelper Local, GameDataHelper Cloud)? Choice { get; private set; }
     /// <summary>Threads the cloud requests were sent from.</summary>
     public List<int> RequestThreads { get; } = new();
@@ -48,10 +52,13 @@ internal sealed class GameRig : IAsyncDisposable
     };
 
     /// <summary>A new run of the game on this device, on a copy of <paramref name="record"/> when given (else what the device holds).</summary>
-    public AuthManager StartGame(GameDataHelper? record = null, CloudClientSettings? settings = null, Func<EngineHost, AuthPlatform>? services = null, string? scene = null)
+    public AuthManager StartGame(GameDataHelper? record = null, CloudClientSettings? settings = null, Func<EngineHost, AuthPlatform>? services = null, string? scene = null,
+        Action<EngineHost>? beforeStart = null)
     {
         _host?.Dispose();
         Events.Clear();
+        EventTimes.Clear();
+        Client = null;
         Choice = null;
         var log = new EngineLog(LogPath, console: false);
         _host = new EngineHost(new HeadlessPlatform(), new EngineOptions
@@ -59,6 +66,7 @@ internal sealed class GameRig : IAsyncDisposable
             Seed = 5, Settings = Prefs, Credentials = new FileCredentialStore(_device.Path, log), Log = log,
         });
         if (record != null) Prefs.SetString(GameDataVault.Key, GameDataJson.Serialize(record));
+        beforeStart?.Invoke(Host);
         Store = Host.World.Create("GameData").AddComponent<GameData>();
         var s = settings ?? ClientSettings();
         IFacebookLogin facebook = new LoopbackFacebookLogin(s, Browser.Open);
@@ -68,6 +76,7 @@ internal sealed class GameRig : IAsyncDisposable
         else
         {
             var client = new CloudServiceClient(s.ServiceUrl, TimeSpan.FromSeconds(s.RequestTimeoutSeconds), new ThreadRecorder(RequestThreads));
+            Client = client;
             platform = new AuthPlatform(facebook, apple, client, client);
         }
         Auth = AuthManager.Create(Host, platform);
@@ -75,9 +84,9 @@ internal sealed class GameRig : IAsyncDisposable
         Auth.OnHideLoading += () => Events.Add("HideLoading");
         Auth.OnFailedLogin += () => Events.Add("FailedLogin");
         Auth.OnStartFacebookLogin += _ => Events.Add("StartFacebookLogin");
-        Auth.CompleteDeleteAccount += () => Events.Add("CompleteDeleteAccount");
+        Auth.CompleteDeleteAccount += () => { Events.Add("CompleteDeleteAccount"); EventTimes["CompleteDeleteAccount"] = Host.Time.Time; };
         Auth.OnFacebookLoginFailed += (_, title, _, _) => Events.Add("FacebookLoginFailed:" + title);
-        Auth.OnLogout += (_, title, body, _) => Events.Add($"Logout:{title}:{body}");
+        Auth.OnLogout += (_, title, body, _) => { Events.Add($"Logout:{title}:{body}"); EventTimes["Logout"] = Host.Time.Time; };
         Auth.OnCloudDataUnreadable += (_, _, _, _) => Events.Add("CloudDataUnreadable");
         Auth.OnChooseData += (local, cloud) =>
         {

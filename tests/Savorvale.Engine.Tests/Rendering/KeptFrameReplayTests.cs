@@ -130,7 +130,8 @@ public class KeptFrameReplayTests
     // window pixels per reference pixel, step of the drift in reference pixels, frames until one is shown
     [InlineData(1f, 0.2f, 3)] // 0.6 px moved by then
     [InlineData(2f, 0.2f, 2)] // a bigger window shows a smaller move
-    [InlineData(1f, 0.6f, 1)]
+    [InlineData(1f, 0.6f, 2)] // over half a pixel but under one: a slow drift waits a frame
+    [InlineData(1f, 1.2f, 1)] // a pixel or more: at once
     public void A_drift_under_half_a_window_pixel_waits_until_it_adds_up(float pixelScale, float step, int frames)
     {
         var screen = new Screen { PixelScale = pixelScale };

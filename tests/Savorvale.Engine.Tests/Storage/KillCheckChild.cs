@@ -23,6 +23,8 @@ internal static class KillCheckChild
         }
         using var log = new EngineLog(null, console: false);
         var store = SqliteSettingsStore.Open(args[1], log);
+        // As the game runs it: writes only append to the synced log, which a rest would settle later.
+        store.DeferCheckpoints = true;
         for (var round = 0; round < Rounds; round++)
         {
             store.SetString("GameData", Payload(round));

@@ -18,7 +18,7 @@ public sealed class KillTests
         var work = Directory.CreateTempSubdirectory("savorvale-kill-").FullName;
         try
         {
-            var figures = new KillLoop(app, StoreHost.ResourcesRoot, work).Run(count: 8, parallel: 4, seed: 3);
+            var figures = new KillLoop(app, StoreHost.ResourcesRoot, work) { MaxKillMilliseconds = 2500 }.Run(count: 8, parallel: 4, seed: 3);
             Assert.Empty(figures.Failures);
             Assert.True(figures.Kills > 0, figures.ToString());
         }

@@ -160,3 +160,65 @@ public sealed class ScreenFitTests
         Assert.Equal(System.Numerics.Vector2.One, rect.AnchorMax);
     }
 }
+
+[Collection(StoreCollection.Name)]
+public sealed class LoadingScreenRasterTests
+{
+    /// <summary>A headless renderer that reports pictures left for later while told to.</summary>
+    private sealed class BudgetPlatform : IPlatform, IRasterBudget
+    {
+        private readonly NullRenderer _renderer = new();
+        public List<double?> BudgetsSet { get; } = new();
+        public bool Deferring { get; set; }
+        public double? RasterBudgetMs { get => _budget; set { _budget = value; BudgetsSet.Add(value); } }
+        private double? _budget;
+        public bool DeferredLastFrame => Deferring && _budget != null;
+        public IRenderer Renderer => new BudgetRenderer(this, _renderer);
+        public bool CloseRequested => false;
+        public bool IsFocused => true;
+        public string Clipboard { get; set; } = "";
+        public void PollInput(Engine.Input.InputState input) { }
+        public void Present() { }
+        public bool OpenUrl(string url) => false;
+        public void Dispose() { }
+    }
+
+    private sealed class BudgetRenderer(BudgetPlatform owner, NullRenderer inner) : IRenderer, IRasterBudget
+    {
+        public double? RasterBudgetMs { get => owner.RasterBudgetMs; set => owner.RasterBudgetMs = value; }
+        public bool DeferredLastFrame => owner.DeferredLastFrame;
+        public void BeginFrame(Color clear) => inner.BeginFrame(clear);
+        public void DrawSprite(Sprite sprite, in System.Numerics.Matrix3x2 transform, System.Numerics.Vector2 size, Color tint, in SpriteFill fill) { }
+        public void DrawRect(in System.Numerics.Matrix3x2 transform, System.Numerics.Vector2 size, Color color) { }
+        public void DrawText(TextBlock text, in System.Numerics.Matrix3x2 transform, Color color) { }
+        public System.Numerics.Vector2 MeasureText(TextBlock text) => inner.MeasureText(text);
+        public void PushClip(RectF screenRect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+    }
+
+    [Fact]
+    public void The_screen_waits_for_the_new_scene_s_art_and_lifts_the_budget_when_it_goes()
+    {
+        var platform = new BudgetPlatform();
+        using var host = new EngineHost(platform, new EngineOptions { Seed = 3, Log = new EngineLog(null, console: false) });
+        host.Scenes.Register("Old", _ => { });
+        host.Scenes.Register("New", c => c.World.Create("NewThing"));
+        host.Scenes.LoadScene("Old");
+        host.Step(1f / 60f);
+        Assert.True(LoadingScreenManager.LoadScene(host, "New"));
+        var screen = LoadingScreen.instance!;
+        Assert.Equal(LoadingScreen.RasterBudgetMs, platform.RasterBudgetMs);
+        platform.Deferring = true;
+        host.RunFrames(60 * 4);
+        Assert.Equal("New", host.Scenes.ActiveSceneName);
+        Assert.Contains(0d, platform.BudgetsSet); // the frame that builds the scene rasterises nothing
+        Assert.Equal(1f, screen.canvasGroup!.Alpha);
+        Assert.False(screen.onFinishInvoked);
+        platform.Deferring = false;
+        host.RunFrames(60);
+        Assert.True(screen.onFinishInvoked);
+        Assert.False(LoadingScreen.IsLoading(host));
+        Assert.Null(platform.RasterBudgetMs);
+    }
+}

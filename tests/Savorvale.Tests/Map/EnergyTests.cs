@@ -126,6 +126,23 @@ public sealed class EnergyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(EnergyUI.InfiniteText, false, true, false, "")]
+    [InlineData("10", false, false, true, "10")]
+    [InlineData("10", true, false, false, "")]
+    [InlineData("4", false, false, true, "4")]
+    public void The_energy_number_shows_the_infinity_picture_or_the_count(string energyText, bool hideWhenFull, bool picture, bool number, string shown)
+    {
+        var text = _h.Host.World.Create<Engine.UI.RectTransform>("Number").AddComponent<Engine.UI.Text>();
+        var image = _h.Host.World.Create("Infinite");
+        var display = text.GameObject.AddComponent<UI.EnergyNumberTextDisplay>();
+        (display.text, display.infiniteImage, display.hideWhenFull) = (text, image, hideWhenFull);
+        display.OnEnergyChanged(new EnergyStatus(energyText == EnergyUI.InfiniteText ? 10 : 4, energyText == EnergyUI.InfiniteText, energyText));
+        Assert.Equal(picture, image.ActiveSelf);
+        Assert.Equal(number, text.GameObject.ActiveSelf);
+        if (number) Assert.Equal(shown, text.Value);
+    }
+
+    [Theory]
     [InlineData(90 * 60.0, "01:30h")]
     [InlineData(2 * 86400 + 60.0, "02:00d")]
     [InlineData(9 * 60 + 30.0, "09:30")]

@@ -43,6 +43,27 @@ public sealed class MapSceneTests
         Assert.False(m.Find("MapDialogLayer")?.ActiveSelf ?? false);
     }
 
+    [Fact]
+    public void With_story_dialogs_the_opening_starts_one_at_the_close_up_and_the_walk_in_leads_to_the_next()
+    {
+        using var m = new MapHost(open: false);
+        m.Host.Scenes.LoadScene(MapSceneBuilder.SceneName);
+        m.Host.RunFrames(1, draw: false);
+        var dialogs = 0;
+        m.Map.StartMapDialog = () => ++dialogs > 0;
+        m.Seconds(2.6f);
+        Assert.Equal(1, dialogs);
+        Assert.False(m.Map.namePopup!.GameObject.ActiveSelf);
+
+        m.Map.MoveToParkFromOpenGates();
+        Assert.True(m.Find("GateRestored")!.ActiveSelf);
+        Assert.Equal(m.Map.nessaTransform.inPark, m.Map.nessaTransform.transform!.Position);
+        m.Seconds(3f + 0.5f + 1f + 0.6f);
+        Assert.Equal(2, dialogs);
+        var centre = m.Map.cameraAnim!.PointOf(FocusOnEnum.CenterZone1)!;
+        Assert.Equal(centre.sizeCamera, m.Map.cameraAnim.cameraObj!.OrthographicSize, 2);
+    }
+
     [Theory]
     [InlineData(new[] { "Part One" }, "MapPlayHint")]
     [InlineData(new[] { "Part One", "Part Two", "Part Four" }, "MapTasksHint")]

@@ -6,7 +6,6 @@ using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 using Savorvale.Scenes;
 using Savorvale.Tests.Hotdog;
-using Savorvale.UI;
 
 namespace Savorvale.Tests.Trucks;
 
@@ -39,6 +38,8 @@ public sealed class TruckDataTests
         { "food on a missing plate", "\"plate\": \"HotDogPlate\"", "\"plate\": \"BunPlate\"", "is built on plate 'BunPlate', which the truck does not have" },
         { "base layers the plate refuses", "\"baseLayers\": [0, 1]", "\"baseLayers\": [1, 0]", "cannot build its base layers [1, 0]" },
         { "overlapping unlock steps", "\"from\": 7, \"to\": 7", "\"from\": 6, \"to\": 7", "overlaps the step before" },
+        { "tool no holder has", "\"kitchenwares\": [\"Fryer\", \"Pan\"", "\"kitchenwares\": [\"Fryer\", \"Grill\"", "builds 'Grill', which no holder has" },
+        { "clients settings elsewhere", "\"clientsToolPosition\": 4", "\"clientsToolPosition\": 3", "the clients settings are not the holder at position 3" },
         { "first order outside the truck", "\"firstOrderOneAt\": [2]", "\"firstOrderOneAt\": [57]", "first order 1 at level index 57, outside the truck" },
     };
 
@@ -78,6 +79,10 @@ public sealed class TruckDataTests
                 Assert.True(first != null, $"{truck.name}: no level orders '{food.key}'");
                 if (food.unlockLevel > truck.firstLevel) Assert.Equal((food.key, food.unlockLevel), (food.key, first!.Value));
                 if (truck.PlateOf(food) is not { } plate) continue;
+                var icons = food.slot.icons.Select(i => i[0]).ToHashSet();
+                var ordered = levels.SelectMany(l => l.Level.orders).SelectMany(o => o.foods).Where(f => f.foodName == food.key)
+                    .SelectMany(f => f.ingredients).Select(i => i.ingredientName).Distinct();
+                Assert.All(ordered, name => Assert.True(icons.Contains(name), $"{truck.name}: '{food.key}' orders show no icon for '{name}'"));
                 foreach (var layer in plate.layers)
                 {
                     var firstLayer = FirstOrdered(f => f.foodName == food.key && f.ingredients.Any(g => g.ingredientNumber == layer.number));
@@ -105,7 +110,6 @@ public sealed class TruckDataTests
                 var open = truck.startTapGroups.Contains(layer.tapGroup) || (truck.UnlockAt(layer.unlockLevel)?.tapGroups.Contains(layer.tapGroup) ?? false);
                 Assert.True(open, $"{truck.name}: '{layer.name}' unlocks at {layer.unlockLevel} but its tap group '{layer.tapGroup}' is not open then");
             }
-            Assert.Equal(truck.foods.Select(f => f.key), OrderSlotCatalog.ForTruck(truck).Select(s => s.FoodName));
         }
     }
 

@@ -14,6 +14,8 @@ public sealed class FoodDefinition
     public int unlockLevel;
     public string plate = "";
     public int[] baseLayers = [];
+    /// <summary>How the food shows in an order bubble.</summary>
+    public SlotDefinition slot = new();
 
     public bool NeedsAssembly => plate.Length > 0;
 }

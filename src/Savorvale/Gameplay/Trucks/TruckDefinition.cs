@@ -22,6 +22,8 @@ public sealed class TruckDefinition
     public int levelCount;
     /// <summary>The kitchen tools set up at start, in this order.</summary>
     public string[] kitchenwares = [];
+    /// <summary>The holders of the truck's kitchen tools in the player data, in record order.</summary>
+    public HolderDefinition[] holders = [];
     /// <summary>Position of the clients tool among the restaurant data's holders.</summary>
     public int clientsToolPosition;
     /// <summary>Tap groups switched on some seconds after the goals popup opened.</summary>

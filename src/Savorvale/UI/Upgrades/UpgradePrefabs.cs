@@ -172,7 +172,7 @@ public static class UpgradePrefabs
         b.upgradeImage.Sprite = b.upgradeSprites[0];
         PopupWidgets.Label(world, name + "Label", t, new Vector2(-150, 48), new Vector2(230, 50), tips ? "Tips" : "Waiting Time", 36, bold: true);
         b.upgradeNumberText = PopupWidgets.Label(world, name + "Step", t, new Vector2(-150, 2), new Vector2(200, 46), null, 34, bold: true);
-        var bar = PopupWidgets.Picture(world, name + "Bar", t, new Vector2(-150, -46), new Vector2(220, 28), "HUD/GoalBarFrame");
+        var bar = PopupWidgets.Picture(world, name + "Bar", t, new Vector2(-160, -46), new Vector2(190, 28), "HUD/GoalBarFrame");
         bar.PreserveAspect = false;
         var fill = PopupWidgets.Rect(world, name + "BarFill", bar.Transform, Vector2.Zero, Vector2.Zero);
         fill.Stretch(5, 5, 5, 5);
@@ -183,7 +183,7 @@ public static class UpgradePrefabs
         slider.MaxValue = UpgradeTruckHolder.Steps;
         b.sliderUpgradeNumber = slider;
 
-        var values = PopupWidgets.Rect(world, name + "Values", t, new Vector2(85, 0), new Vector2(300, 170));
+        var values = PopupWidgets.Rect(world, name + "Values", t, new Vector2(100, 0), new Vector2(300, 170));
         b.values = values.GameObject;
         b.oldValueText = PopupWidgets.Label(world, name + "Old", values, new Vector2(-80, 36), new Vector2(110, 54), null, 40, bold: true);
         PopupWidgets.Label(world, name + "Arrow", values, new Vector2(0, 36), new Vector2(60, 54), null, 40, bold: true).Value = "→";

@@ -32,6 +32,38 @@ public sealed class AppleAndOfflineTests
         Assert.Contains("signed in", rig.Browser.LastPage);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_Apple_check_panel_shows_who_signed_in_or_the_error(bool browserWorks)
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.StartGame();
+        var world = rig.Host.World;
+        var panel = world.Create("AppleCheck").AddComponent<AppleManager>();
+        Engine.UI.Text Label(string name) => world.Create(name).AddComponent<Engine.UI.Text>();
+        (panel.userIdText, panel.emailText, panel.fullNameText) = (Label("Id"), Label("Email"), Label("Name"));
+        (panel.successContainer, panel.failureContainer) = (world.Create("Ok"), world.Create("Failed"));
+        panel.appleSignIn = new WebAppleSignIn(rig.ClientSettings(), url => browserWorks && rig.Browser.Open(url));
+        var run = panel.SignInWithApple();
+        rig.RunUntil(() => !run!.IsRunning, "the check sign-in");
+
+        Assert.Equal(browserWorks, panel.successContainer.ActiveSelf);
+        Assert.Equal(!browserWorks, panel.failureContainer.ActiveSelf);
+        if (browserWorks)
+        {
+            Assert.Equal(rig.Cloud.Apple.NextUser, panel.userIdText.Value);
+            Assert.Equal(rig.Cloud.Apple.NextUser, rig.Prefs.GetString(panel.AppleUserIdKey));
+            Assert.Equal("player@example.com", panel.emailText.Value);
+            Assert.Equal("Nessa Park", panel.fullNameText.Value);
+        }
+        else
+        {
+            Assert.Equal("Unknown", panel.emailText.Value);
+            Assert.False(rig.Prefs.HasKey(panel.AppleUserIdKey));
+        }
+    }
+
     [Fact]
     public async Task A_later_start_signs_in_with_the_Facebook_token_not_the_stale_Apple_credential()
     {

@@ -126,6 +126,7 @@ public sealed partial class SqliteSettingsStore
 
     private static OpenAttempt TryOpen(string path, EngineLog log, int timeout, DataFolderLock folderLock)
     {
+        if (!File.Exists(path)) CreateWhole(path);
         var connection = Connect(path, timeout);
         try
         {
@@ -182,6 +183,39 @@ public sealed partial class SqliteSettingsStore
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Makes a new settings.db beside its place (".new"), with its table and in WAL mode, and moves it in whole, so a
+    /// game killed while it makes one leaves no settings.db at all rather than an empty one (which reads as damage).
+    /// </summary>
+    private static void CreateWhole(string path)
+    {
+        var temp = path + ".new";
+        try
+        {
+            // A ".new" left by a killed start holds nothing: the folder lock says no other game is making one.
+            foreach (var leftover in SideFiles.Select(side => temp + side).Append(temp))
+                if (File.Exists(leftover)) File.Delete(leftover);
+            using (var c = Connect(temp, 1))
+            {
+                c.Open();
+                Pragma(c, "PRAGMA journal_mode = WAL");
+                Pragma(c, CreateTable);
+            }
+            using (var f = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) f.Flush(flushToDisk: true);
+            File.Move(temp, path, overwrite: false);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == 13)
+        {
+            throw new SettingsUnusableException(SettingsProblem.DiskFull, path,
+                $"the disk holding the settings database '{path}' is full; free some space on that disk and start again", e);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsUnusableException(SettingsProblem.DatabaseUnusable, path,
+                $"the settings database '{path}' cannot be made ({SettingsFileChecks.OneLine(e.Message)}); start with --data-dir set to a folder you can write", e);
         }
     }
 

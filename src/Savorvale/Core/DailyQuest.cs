@@ -7,8 +7,8 @@ namespace Savorvale.Core;
 
 /// <summary>
 /// The goals popup's daily part: three quests drawn once a day (UTC, 24 hours after the last refresh), each of
-/// a different kind, shown in three rows. A saved quest whose kind the definitions lack is logged and shown
-/// without an icon.
+/// a different kind, shown in three rows. A saved quest that is missing or of a kind the definitions lack is
+/// logged and drawn afresh for its slot, so no slot stays dead.
 /// </summary>
 public sealed class DailyQuest : Component
 {
@@ -48,8 +48,32 @@ public sealed class DailyQuest : Component
             store.MarkDailyQuestData(GameData.ToTickText(now));
             NewQuests();
         }
+        ReplaceUnknownQuests();
         ShowRows();
         CheckComeBack();
+    }
+
+    private void ReplaceUnknownQuests()
+    {
+        var quests = GameData.GetInstance()?.GetGameDataHelper().dailyQuestDatas;
+        if (quests == null) return;
+        for (var k = 0; k < Slots && k < quests.Length; k++)
+        {
+            var q = quests[k];
+            if (q?.taskLevel != null && KindOf(q) >= 0) continue;
+            Host.Log.Warning($"daily quest {k} is missing or of a kind the quest definitions lack (type {q?.taskLevel?.taskType}, target {q?.taskLevel?.conditionToComplete}); a new one is drawn");
+            ResetDailyQuest(k);
+        }
+    }
+
+    /// <summary>The definitions entry a quest belongs to, or -1.</summary>
+    public int KindOf(DailyQuestData quest)
+    {
+        var q = quest.taskLevel;
+        for (var i = 0; i < tasks.taskHelpers.Length; i++)
+            foreach (var t in tasks.taskHelpers[i].taskLevels)
+                if (t.level == q.level && t.conditionToComplete == q.conditionToComplete && t.taskType == q.taskType) return i;
+        return -1;
     }
 
     /// <summary>Shows the rows again (the panel calls it when it opens).</summary>
@@ -60,12 +84,7 @@ public sealed class DailyQuest : Component
         if (!_initialised) { Initialized(); return; }
         var quests = store.GetGameDataHelper().dailyQuestDatas;
         for (var k = 0; k < Slots && k < quests.Length; k++)
-        {
-            var sprite = GetSprite(quests[k]);
-            if (sprite == null) Host.Log.WarningOnce("quest-kind:" + quests[k].taskLevel.taskType + ":" + quests[k].taskLevel.conditionToComplete,
-                $"daily quest {k} is of a kind the quest definitions lack (type {quests[k].taskLevel.taskType}, target {quests[k].taskLevel.conditionToComplete})");
-            questHolders[k]?.UpdateDailyQuestHolder(quests[k], k, sprite);
-        }
+            if (quests[k]?.taskLevel != null) questHolders[k]?.UpdateDailyQuestHolder(quests[k], k, GetSprite(quests[k]));
     }
 
     public void NewQuests()
@@ -131,7 +150,7 @@ public sealed class DailyQuest : Component
     public void CheckComeBack()
     {
         var quests = GameData.GetInstance()?.GetGameDataHelper().dailyQuestDatas;
-        comeBackObj?.SetActive(quests != null && quests.Length >= Slots && quests.Take(Slots).All(q => q.isComplete));
+        comeBackObj?.SetActive(quests != null && quests.Length >= Slots && quests.Take(Slots).All(q => q?.isComplete == true));
     }
 
     public int NeedCalimQuests()
@@ -140,7 +159,7 @@ public sealed class DailyQuest : Component
         if (quests == null) return 0;
         var n = 0;
         foreach (var q in quests)
-            if (q.isComplete && !q.isClaim) n++;
+            if (q != null && q.isComplete && !q.isClaim) n++;
         return n;
     }
 }

@@ -24,7 +24,7 @@ public sealed partial class GameData
     public void MarkLevelFailed(float coins)
     {
         gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, coins);
-        gameDataHelper.bonusJarStatus = Saturating.Add(gameDataHelper.bonusJarStatus, (int)Math.Clamp(coins, int.MinValue, int.MaxValue));
+        gameDataHelper.bonusJarStatus = Saturating.Add(gameDataHelper.bonusJarStatus, float.IsFinite(coins) ? (int)Math.Clamp(coins, int.MinValue, int.MaxValue) : 0);
         Save();
     }
 

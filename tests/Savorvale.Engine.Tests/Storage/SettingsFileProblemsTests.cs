@@ -152,6 +152,31 @@ public sealed class SettingsFileProblemsTests : IDisposable
         Assert.Equal("{\"level\":4}", reopened.GetString("GameData.lastGood"));
     }
 
+    [Fact]
+    public void A_new_settings_file_is_made_whole_and_a_half_made_one_left_by_a_killed_start_is_dropped()
+    {
+        File.WriteAllText(Db + ".new", "half made");
+        File.WriteAllText(Db + ".new-wal", "half made");
+        using (var store = SqliteSettingsStore.Open(_dir.Path, _log))
+        {
+            Assert.Null(store.Recovery);
+            store.SetInt("Policy", 1);
+        }
+        Assert.False(File.Exists(Db + ".new"));
+        Assert.False(File.Exists(Db + ".new-wal"));
+        Assert.Equal("wal", Scalar(Db, "PRAGMA journal_mode"));
+        Assert.Equal(1L, Scalar(Db, "SELECT value FROM prefs WHERE key = 'Policy'"));
+    }
+
+    [Fact]
+    public void An_empty_settings_file_is_kept_aside_and_told_not_taken_for_a_new_one()
+    {
+        File.WriteAllBytes(Db, Array.Empty<byte>());
+        using var store = SqliteSettingsStore.Open(_dir.Path, _log);
+        Assert.Equal(SettingsRecoveryReason.NotADatabase, store.Recovery?.Reason);
+        Assert.Empty(File.ReadAllBytes(store.Recovery!.KeptAsidePath));
+    }
+
     public static TheoryData<string, string> OddValues => new()
     {
         { "text with a NUL", "CAST(x'7b226e223a2241004222' AS TEXT)" },

@@ -71,6 +71,16 @@ public class RecoveryTests
         { "quantity: negative", r => r.boosters[4].quantity = -3 },
         { "dailyRewardDate: not a tick text", r => r.dailyRewardDate = "tomorrow" },
         { "restores: 86 entries", r => r.restores.RemoveAt(0) },
+        { "energyDataHolder.energy: negative", r => r.energyDataHolder.energy = -1 },
+        { "energyDataHolder.infiniteEnergyMinutes: negative", r => r.energyDataHolder.infiniteEnergyMinutes = -60 },
+        { "bonusJarClaimed: outside -1..", r => r.bonusJarClaimed = -2 },
+        { "taskType: not a quest kind", r => r.dailyQuestDatas[1].taskLevel.taskType = 99 },
+        { "achivmentsDatas: not one entry per achievement", r => r.achivmentsDatas[1].index = r.achivmentsDatas[0].index },
+        { "dificulty: outside 0..2", r => r.restaurantDatas[1].clients[0].dificulty = 3 },
+        { "tips: not a finite number", r => r.restaurantDatas[2].clients[1].tips = -1 },
+        { "newsDatas[4]: null", r => r.newsDatas[4] = null! },
+        { "restaurantDatas: not the four trucks in order", r => r.restaurantDatas.Reverse() },
+        { "kitchenwareDatas: not the holder's tools", r => r.restaurantDatas[0].kitchenwares[1].kitchenwareDatas = r.restaurantDatas[0].kitchenwares[1].kitchenwareDatas[..2] },
     };
 
     [Theory]

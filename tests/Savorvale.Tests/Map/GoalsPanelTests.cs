@@ -93,6 +93,29 @@ public sealed class GoalsPanelTests
     }
 
     [Fact]
+    public void A_saved_quest_of_an_unknown_kind_or_missing_is_drawn_afresh_and_logged()
+    {
+        using var m = OpenGoals(s =>
+        {
+            var d = s.GetGameDataHelper();
+            d.dailyQuestlastDate = GameData.ToTickText(s.UtcNow());
+            d.dailyQuestDatas = new DailyQuestData[]
+            {
+                new() { taskLevel = new Tasks.TaskLevel { taskType = 99, conditionToComplete = 5, description = "Juggle {0} melons" } },
+                null!,
+                new() { taskLevel = new Tasks.TaskLevel { taskType = 1, conditionToComplete = 10, description = "Serve {0} dishes" }, progress = 4 },
+            };
+        });
+        var quests = m.Record.dailyQuestDatas;
+        var panel = Quests(m);
+        Assert.All(quests, q => Assert.True(panel.KindOf(q) >= 0));
+        Assert.NotEqual(99, quests[0].taskLevel.taskType);
+        Assert.Equal(4, quests[2].progress);
+        Assert.Contains(m.Log.Recent, l => l.Contains("daily quest 0", StringComparison.Ordinal));
+        Assert.Contains(m.Log.Recent, l => l.Contains("daily quest 1", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_achievement_the_definitions_lack_is_left_out_and_logged()
     {
         using var m = OpenGoals(s => s.GetGameDataHelper().achivmentsDatas[2].index = 99);

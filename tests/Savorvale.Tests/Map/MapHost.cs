@@ -27,6 +27,7 @@ internal sealed class MapHost : IDisposable
 
     public EngineHost Host => _p.Host;
     public GameData Store => _p.Store;
+    public Engine.Diagnostics.EngineLog Log => _p.Log;
     public GameDataHelper Record => Store.GetGameDataHelper();
     public ManualClock Clock { get; }
     public HeadlessDriver Driver { get; }

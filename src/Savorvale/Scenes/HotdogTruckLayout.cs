@@ -65,6 +65,9 @@ public sealed class HotdogTruckLayout
     public KitchenPlaces Kitchen() => new(P(panSausageCentre), P(panTimerCentre), Points(fryerSpotCentres), P(fryerTimerCentre),
         P(cornHolderCornCentre), P(lemonadeTimerCentre), P(glassStandCentre), P(trashTargetCentre));
 
+    /// <summary>Where the backdrop pictures go.</summary>
+    public TruckBackdrop Backdrop() => new(P(background), P(counterFront), P(wallSideLeft), P(wallSideRight));
+
     /// <summary>Where the level HUD's parts go.</summary>
     public HudPlaces Hud() => new(P(goalBar), P(counterPanel), P(restriction), P(combo), P(pauseButton));
 

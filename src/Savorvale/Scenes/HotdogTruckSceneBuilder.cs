@@ -13,8 +13,8 @@ namespace Savorvale.Scenes;
 
 /// <summary>
 /// Builds the hot-dog truck scene as a scene file would: on top of what every truck scene has
-/// (<see cref="TruckSceneBuilder{TManager}"/>), the hot-dog backdrop, its kitchen with every tap area in its named
-/// group wired to the manager, and the two tutorials. Positions come from <see cref="HotdogTruckLayout"/>. Tap
+/// (<see cref="TruckSceneBuilder{TManager}"/>), its kitchen with every tap area in its named group wired to the
+/// manager, and the two tutorials. Positions come from <see cref="HotdogTruckLayout"/>. Tap
 /// areas are named "Tap_" + what they are ("Tap_Bread", "Tap_Pan0", "Tap_Plate2", "Tap_Lemonade1",
 /// "Tap_MadeCorn0", "Tap_Cake", ...), so a player script can find them.
 /// </summary>
@@ -52,14 +52,7 @@ public static partial class HotdogTruckSceneBuilder
 
         protected override HudPlaces HudPlaces => layout.Hud();
 
-        protected override void BuildBackdrop()
-        {
-            var root = Root.Transform;
-            Picture("Background", root, "Hotdog/Background", HotdogTruckLayout.P(layout.background), BackgroundLayer, -1000);
-            Picture("CounterFront", root, "Hotdog/CounterFront", HotdogTruckLayout.P(layout.counterFront), CounterLayer, 0);
-            Picture("WallSideLeft", root, "Hotdog/WallSideLeft", HotdogTruckLayout.P(layout.wallSideLeft), CounterLayer, 1);
-            Picture("WallSideRight", root, "Hotdog/WallSideRight", HotdogTruckLayout.P(layout.wallSideRight), CounterLayer, 1);
-        }
+        protected override TruckBackdrop Backdrop => layout.Backdrop();
 
         protected override void CreateKitchen(GameObject kitchenObject)
         {

@@ -18,8 +18,9 @@ namespace Savorvale.Scenes;
 
 /// <summary>
 /// Builds what every truck scene has, as a scene file would: the camera, the truck's manager with its levels,
-/// rewards and sounds, the kitchen's tap-group registry, the client places, and the level canvas with its HUD
-/// and popups wired to the manager. A truck's own builder adds its backdrop, its kitchen and anything only it has.
+/// rewards and sounds, the backdrop (the truck's art folder is its name), the kitchen's tap-group registry, the
+/// client places, and the level canvas with its HUD and popups wired to the manager. A truck's own builder adds
+/// its kitchen and anything only it has.
 /// </summary>
 public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager, new()
 {
@@ -49,8 +50,8 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
     /// <summary>Where the HUD's parts go.</summary>
     protected abstract HudPlaces HudPlaces { get; }
 
-    /// <summary>The park, the truck's walls and its counter.</summary>
-    protected abstract void BuildBackdrop();
+    /// <summary>Where the park, the truck's walls and its counter go.</summary>
+    protected abstract TruckBackdrop Backdrop { get; }
 
     /// <summary>Adds the truck's kitchen component to the kitchen object, before anything is built in it.</summary>
     protected abstract void CreateKitchen(GameObject kitchenObject);
@@ -93,7 +94,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         Manager.loadingScreenManager = name => LoadingScreenManager.LoadScene(host, name);
         BuildSounds(managerObj);
 
-        BuildBackdrop();
+        BuildBackdrop(Backdrop);
         yield return null;
 
         KitchenObject = World.Create("Kitchen", Root.Transform);
@@ -113,6 +114,16 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         var renderers = new List<Renderer2D>();
         KitchenObject.GetComponentsInChildren(renderers, includeInactive: true);
         foreach (var r in renderers) r.SortingLayer = KitchenLayer;
+    }
+
+    private void BuildBackdrop(TruckBackdrop at)
+    {
+        var root = Root.Transform;
+        var art = Truck.name + "/";
+        Picture("Background", root, art + "Background", at.Background, BackgroundLayer, -1000);
+        Picture("CounterFront", root, art + "CounterFront", at.CounterFront, CounterLayer, 0);
+        Picture("WallSideLeft", root, art + "WallSideLeft", at.WallSideLeft, CounterLayer, 1);
+        Picture("WallSideRight", root, art + "WallSideRight", at.WallSideRight, CounterLayer, 1);
     }
 
     private void BuildSounds(GameObject managerObj)

@@ -28,6 +28,8 @@ public sealed class TruckLayoutTests
         { "restriction", "\"restriction\": [740, 8]", "\"restriction\": [780, 8]" },
         { "combo", "\"combo\": [1460, 12]", "\"combo\": [1500, 12]" },
         { "pauseButton", "\"pauseButton\": [1800, 4]", "\"pauseButton\": [1840, 4]" },
+        { "counterFront", "\"counterFront\": [0, 540]", "\"counterFront\": [40, 540]" },
+        { "wallSideRight", "\"wallSideRight\": [1830, 200]", "\"wallSideRight\": [1870, 200]" },
     };
 
     [Theory]
@@ -69,6 +71,8 @@ public sealed class TruckLayoutTests
             "counterPanel" => m.timerPeopleUI!.Transform,
             "restriction" => m.secondaryRestrictionUI!.Transform,
             "combo" => m.comboUI!.comboCountSlider!.Transform,
+            "counterFront" => t.Host.World.Find("CounterFront")!.Transform,
+            "wallSideRight" => t.Host.World.Find("WallSideRight")!.Transform,
             _ => m.buttonPause!.Transform,
         };
         return at.Position;

@@ -103,7 +103,21 @@ public sealed class SceneManager
         var building = _building!;
         while (true)
         {
-            if (!building.MoveNext())
+            bool more;
+            try
+            {
+                more = building.MoveNext();
+            }
+            catch
+            {
+                // A builder that throws leaves no half-held world behind: the error goes on as from a one-frame build.
+                building.Dispose();
+                _building = null;
+                _buildingLoad = null;
+                _host.World.HoldStarts = false;
+                throw;
+            }
+            if (!more)
             {
                 building.Dispose();
                 var load = _buildingLoad!;

@@ -75,4 +75,25 @@ public sealed class StagedSceneTests : IDisposable
         Assert.True(sliced.IsDone);
         Assert.Equal("Old", _host.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void A_stage_that_throws_leaves_the_world_starting_components_again()
+    {
+        _host.Scenes.RegisterStaged("Broken", Broken);
+        var load = _host.Scenes.LoadSceneAsync("Broken");
+        (load.AllowActivation, load.BuildInSlices) = (true, true);
+        _host.Step(1f / 60f);
+        Assert.Throws<InvalidOperationException>(() => _host.Step(1f / 60f));
+        Assert.False(_host.Scenes.IsBuilding);
+        _host.World.Create("Later").AddComponent(new Probe(_log, "Later"));
+        _host.Step(1f / 60f);
+        Assert.Contains("start Later", _log);
+    }
+
+    private static IEnumerable<object?> Broken(Engine.Scenes.SceneContext c)
+    {
+        c.World.Create("Half");
+        yield return null;
+        throw new InvalidOperationException("a broken builder");
+    }
 }

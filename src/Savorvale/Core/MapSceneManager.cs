@@ -134,8 +134,9 @@ public sealed class MapSceneManager : UsableFunction
         {
             ShowHint(playHintObj);
         }
-        else if (store.GetTutorialPart("Part Four") && !store.GetTutorialPart("Part Five"))
+        else if (store.GetTutorialPart("Part Four") && !store.GetTutorialPart("Part Five") && OpenTaskList != null)
         {
+            // The hint points at the task list; without one there is nothing to point at.
             ShowHint(playPartFiveHintObj);
         }
         else

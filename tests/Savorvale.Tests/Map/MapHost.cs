@@ -15,15 +15,18 @@ internal sealed class MapHost : IDisposable
 
     private readonly NewPlayerHost _p;
 
-    public MapHost(Action<GameData>? player = null, bool open = true)
+    public MapHost(Action<GameData>? player = null, bool open = true, Action<MapSceneManager>? beforeStart = null)
     {
         _p = new NewPlayerHost();
         Clock = new ManualClock(Start);
         Store.Clock = Clock;
         player?.Invoke(Store);
         Driver = new HeadlessDriver(Host);
+        _beforeStart = beforeStart;
         if (open) Open();
     }
+
+    private readonly Action<MapSceneManager>? _beforeStart;
 
     public EngineHost Host => _p.Host;
     public GameData Store => _p.Store;
@@ -39,6 +42,7 @@ internal sealed class MapHost : IDisposable
         Host.Scenes.LoadScene(MapSceneBuilder.SceneName);
         Host.RunFrames(1, draw: false);
         Map.loadScene = name => { Loaded.Add(name); return true; };
+        _beforeStart?.Invoke(Map);
         Host.RunFrames(1, draw: false);
     }
 

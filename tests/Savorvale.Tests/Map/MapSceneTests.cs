@@ -65,12 +65,13 @@ public sealed class MapSceneTests
     }
 
     [Theory]
-    [InlineData(new[] { "Part One" }, "MapPlayHint")]
-    [InlineData(new[] { "Part One", "Part Two", "Part Four" }, "MapTasksHint")]
-    [InlineData(new[] { "Part One", "Part Two", "Part Four", "Part Five" }, null)]
-    public void The_story_progress_picks_the_opening(string[] parts, string? hint)
+    [InlineData(new[] { "Part One" }, true, "MapPlayHint")]
+    [InlineData(new[] { "Part One", "Part Two", "Part Four" }, true, "MapTasksHint")]
+    [InlineData(new[] { "Part One", "Part Two", "Part Four" }, false, null)]
+    [InlineData(new[] { "Part One", "Part Two", "Part Four", "Part Five" }, true, null)]
+    public void The_story_progress_picks_the_opening(string[] parts, bool taskList, string? hint)
     {
-        using var m = new MapHost(s => MapHost.Parts(s, parts));
+        using var m = new MapHost(s => MapHost.Parts(s, parts), beforeStart: map => map.OpenTaskList = taskList ? () => { } : null);
         m.Seconds(2f);
         Assert.Equal(hint == null, m.Map.InNormalPlay);
         foreach (var h in new[] { "MapPlayHint", "MapTasksHint" })

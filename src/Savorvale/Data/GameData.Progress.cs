@@ -71,10 +71,15 @@ public sealed partial class GameData
         Save();
     }
 
-    public void MarkRestore(int restore)
+    /// <summary>Marks a park task done and saves; a saved list shorter than the park's tasks grows first. False for an index no task has.</summary>
+    public bool MarkRestore(int restore)
     {
-        gameDataHelper.restores[restore] = true;
+        if (restore < 0 || restore >= Restore.RestoreGroups.Count) return false;
+        var restores = gameDataHelper.restores;
+        while (restores.Count < Restore.RestoreGroups.Count) restores.Add(false);
+        restores[restore] = true;
         Save();
+        return true;
     }
 
     public bool GetTutorialPart(string partName)

@@ -89,8 +89,9 @@ public sealed class UnlockMapObj : UsableFunction
                 InvokeOnCompleteAnimation();
             }
         }
-        if (map?.cameraAnim != null) map.cameraAnim.FocusOn(newPos.X, newPos.Y, newPos.Z, CameraSeconds, CameraDelay, Arrived);
-        else ExecuteMethodAfter(CameraDelay + CameraSeconds + Anim.CameraAnim.ActionDelay, Arrived);
+        // The camera's own component may be switched off in normal play, so the restoration keeps its own time.
+        map?.cameraAnim?.FocusOn(newPos.X, newPos.Y, newPos.Z, CameraSeconds, CameraDelay);
+        ExecuteMethodAfter(CameraDelay + CameraSeconds + Anim.CameraAnim.ActionDelay, Arrived);
         return true;
     }
 

@@ -39,7 +39,9 @@ public static partial class MapSceneBuilder
             popup.SetAllPlayerTexts = _manager.SetAllPlayerTexts;
             unlock.HidePopupTasks += popup.Close;
 
-            var title = _world.FindIncludingInactive(TaskPopupName + "Title")?.GetComponent<Text>();
+            Text? title = null;
+            for (var c = 0; c < panel.ChildCount; c++)
+                if (panel.GetChild(c).GameObject.Name == TaskPopupName + "Title") title = panel.GetChild(c).GameObject.GetComponent<Text>();
             popup.jobsButtons = TaskTab("PopupTaskListTabJobs", panel, new Vector2(-300, 393), "Jobs", () => tabs.OpenTabAt(1));
             TaskTab("PopupTaskListTabTasks", panel, new Vector2(-500, 393), "Tasks", () => { tabs.OpenTabAt(0); popup.OnTaskButtonClicked(); });
             tabs.TabOpened += i => { if (title != null) title.Term = i == 0 ? "Tasks" : "Jobs"; };
@@ -104,6 +106,14 @@ public static partial class MapSceneBuilder
         private ObjToRestore[] RestoreObjects()
         {
             var names = new[] { "Hotdog", "Burger", "Donut", "Pizza" };
+            // This scene's own spots (a scene being left may still hold spots of the same names this frame).
+            var looks = new Dictionary<int, RestoreSpotLook>();
+            for (var c = 0; c < _park.ChildCount; c++)
+            {
+                var part = _park.GetChild(c);
+                for (var k = 0; k < part.ChildCount; k++)
+                    if (part.GetChild(k).GameObject.GetComponent<RestoreSpotLook>() is { } found) looks[found.restoreIndex] = found;
+            }
             var groups = new ObjToRestore[4];
             for (var g = 0; g < 4; g++)
             {
@@ -111,8 +121,8 @@ public static partial class MapSceneBuilder
                 for (var k = 0; k < helpers.Length; k++)
                 {
                     var index = RestoreGroups.Starts[g] + k;
-                    var spot = _world.FindIncludingInactive("RestoreSpot_" + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
-                    var look = spot?.GetComponent<RestoreSpotLook>();
+                    var look = looks.GetValueOrDefault(index);
+                    var spot = look?.GameObject;
                     helpers[k] = new ObjToRestoreHelper
                     {
                         restoreName = "RestoreSpot_" + index,

@@ -23,8 +23,6 @@ public class RestorationTests
         return PopupTasks.GetInstance()!;
     }
 
-    private static bool Shown(MapHost h, string name) => h.Host.World.FindIncludingInactive(name)?.ActiveInHierarchy ?? false;
-
     [Fact]
     public void The_first_restoration_cannot_be_skipped_charges_once_and_leaves_the_spot_restored_and_saved()
     {
@@ -49,7 +47,8 @@ public class RestorationTests
         Assert.True(h.Record.restores[0]);
         Assert.True(h.Store.GetTutorialPart("Part Five"));
         Assert.Equal(toDo + 1, h.Record.achivmentsDatas.First(a => a.index == 3).status);
-        Assert.True(Shown(h, "RestoreSpot_00/Restored") || h.Host.World.FindIncludingInactive("RestoreSpot_00")!.Transform.GetChild(1).GameObject.ActiveSelf);
+        var look = h.Host.World.FindIncludingInactive("RestoreSpot_00")!.GetComponent<Core.RestoreSpotLook>()!;
+        Assert.True(look.restored!.ActiveSelf && !look.broken!.ActiveSelf);
         Assert.True(GameDataJson.TryDeserialize(h.Host.Settings.GetString(GameDataVault.Key), out var saved, out _));
         Assert.True(saved!.restores[0]);
         Assert.Equal(0, saved.stars);
@@ -73,12 +72,20 @@ public class RestorationTests
     }
 
     [Fact]
-    public void Exactly_enough_stars_buys_and_leaves_none()
+    public void Exactly_enough_stars_buys_and_leaves_none_and_the_restoration_ends_in_normal_play()
     {
         using var h = Player(level: 12, stars: 2, firstRestorationDone: true, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9);
+        // The entry camera move is over (normal play switches the camera's scripted moves off).
+        h.Seconds(2.5f);
         var list = List(h);
         Assert.True(list.OnTaskButtonClicked(10, 2));
         Assert.Equal(0, h.Record.stars);
+        var look = h.Host.World.FindIncludingInactive("RestoreSpot_10")!.GetComponent<Core.RestoreSpotLook>()!;
+        Assert.True(look.broken!.ActiveSelf);
+        h.Seconds(UnlockMapObj.CameraDelay + UnlockMapObj.CameraSeconds + 0.6f + RestoreAnimation.TotalSeconds + 0.2f);
+        Assert.True(look.restored!.ActiveSelf);
+        Assert.False(look.broken.ActiveSelf);
+        Assert.True(h.Record.restores[10]);
     }
 
     [Fact]

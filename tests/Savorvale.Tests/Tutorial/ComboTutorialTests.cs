@@ -76,4 +76,21 @@ public sealed class ComboTutorialTests
         Assert.False(TutorialHooks.PlateServed(s.Truck, 2, () => done++));
         Assert.Equal(1, done);
     }
+
+    [Fact]
+    public void A_tap_that_serves_keeps_the_tutorial_it_started_in_even_when_serving_sets_the_level_running()
+    {
+        using var s = new TutorialScene();
+        s.Combo.StartTutorial(s.Truck);
+        s.Combo.NextStep(null);
+        var running = TutorialHooks.RunningAt(s.Truck, 2);
+        Assert.Equal(TutorialRun.Combo, running);
+        // Serving the last order can end the level start before the handler's own tutorial step.
+        s.Truck.LevelStatus = true;
+        Assert.Equal(TutorialRun.None, TutorialHooks.RunningAt(s.Truck, 2));
+        Assert.True(TutorialHooks.LemonadeServed(s.Truck, running, null));
+        Assert.Equal(2, s.Combo.currentStep);
+        Assert.Equal(new[] { "Plate on" }, s.Truck.TakeSwitches());
+        Assert.False(TutorialHooks.LemonadeServed(s.Truck, TutorialRun.None, null));
+    }
 }

@@ -103,7 +103,7 @@ public sealed class PopupSpecialReward : Component
     public void OnRewardButtonClicked(int index)
     {
         if (index != currentReward || index >= rewards.Length) return;
-        WatchAd(GetFirstReward);
+        WatchAd(0, GetFirstReward);
     }
 
     /// <summary>Pays the current reward once its advertisement has paid out, and offers the double.</summary>
@@ -125,7 +125,7 @@ public sealed class PopupSpecialReward : Component
         SetButtons();
     }
 
-    public void OnDoubleButtonClicked() => WatchAd(GetSecondReward);
+    public void OnDoubleButtonClicked() => WatchAd(1, GetSecondReward);
 
     /// <summary>Pays the held reward again after the second advertisement.</summary>
     public void GetSecondReward()
@@ -146,11 +146,18 @@ public sealed class PopupSpecialReward : Component
         PopupTransition.SetShown(popupChooseReward, false);
     }
 
-    private void WatchAd(Action paid)
+    /// <summary>Through the map's advertising controller when this is the map's popup, else straight to the network.</summary>
+    private void WatchAd(int code, Action paid)
     {
+        var mapAds = MapAdsManager.GetInstance();
+        if (mapAds != null && mapAds.popupSpecialReward == this)
+        {
+            mapAds.OnWatchAdButtonClicked(code);
+            return;
+        }
         var ads = AdsManager.instance;
         if (ads != null && ads.CanShowRewardedAd()) ads.ShowRewardedAd(paid);
-        else PopupShowMessage.GetInstance()?.ShowPopup(2f, "Special Reward", NoAdvertisement);
+        else MapAdsManager.ShowNoAdsMessage();
     }
 
     private void RefreshBalances()

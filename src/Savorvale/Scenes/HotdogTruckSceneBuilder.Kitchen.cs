@@ -120,12 +120,15 @@ public static partial class HotdogTruckSceneBuilder
             if (unlock >= 0) AddUnlock(unlock, cake.GameObject);
         }
 
+        /// <summary>Names and wires a tap area; a tap nothing answers shakes the area's part (its parent).</summary>
         private void Wire(PointerClick area, string name, Action tap, Action? thrown)
         {
             area.GameObject.Name = TapPrefix + name;
             area.restaurant = Manager;
-            area.OnClickEvent += tap;
-            if (thrown != null) area.OnThrowClickEvent += thrown;
+            var m = Manager;
+            var part = area.Transform.Parent?.GameObject ?? area.GameObject;
+            area.OnClickEvent += () => m.AnswerTap(tap, part);
+            if (thrown != null) area.OnThrowClickEvent += () => m.AnswerTap(thrown, part);
         }
 
         private void AddUnlock(int index, GameObject visual)

@@ -191,9 +191,10 @@ public sealed class MapSceneTests
     [Fact]
     public void Hooks_left_empty_hide_their_buttons_and_plugged_ones_stay()
     {
+        using (var empty = new MapHost(s => MapHost.Parts(s, "Part One", "Part Two"), beforeStart: map => map.OpenTaskList = null))
+            Assert.Null(empty.Find("MapTasksButton"));
         using var m = new MapHost(s => MapHost.Parts(s, "Part One", "Part Two"));
-        Assert.Null(m.Find("MapTasksButton"));
-        foreach (var shown in new[] { "MapShopButton", "MapGoalsButton", "MapJobsButton", "MapSettingsButton", "MapUpgradesButton", "MapDailyRewardButton" })
+        foreach (var shown in new[] { "MapTasksButton", "MapShopButton", "MapGoalsButton", "MapJobsButton", "MapSettingsButton", "MapUpgradesButton", "MapDailyRewardButton" })
             Assert.NotNull(m.Find(shown));
     }
 }

@@ -63,3 +63,24 @@ public class TapAnswerTests
         Assert.Equal(new[] { 0, 1 }, t.Manager.hotdogTruckUI.plates[0].plateConfiguration);
     }
 }
+
+/// <summary>What the player's level has not opened shows its lock, and what it has shows none.</summary>
+[Collection(TruckCollection.Name)]
+public class KitchenLockTests
+{
+    [Theory]
+    // level index, locks shown, locks not shown
+    [InlineData(0, "FryerLocked MadeCorn0Locked MadeCorn2Locked CornLocked OnionLocked CakeLocked", "BreadLocked KetchupLocked")]
+    [InlineData(13, "FryerLocked CornLocked", "MadeCorn0Locked CakeLocked FriesLocked OnionLocked")]
+    // The corn box opens with the fryer, after the cake that shares its unlock picture.
+    [InlineData(15, "FryerLocked CornLocked", "MadeCorn1Locked CakeLocked")]
+    [InlineData(16, "", "FryerLocked MadeCorn0Locked CornLocked CakeLocked SaladLocked")]
+    public void Locks_show_on_exactly_what_the_level_has_not_opened(int level, string locked, string open)
+    {
+        using var t = new TruckHost(level);
+        foreach (var name in locked.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            Assert.True(t.Host.World.Find(name) != null, $"{name} missing at level index {level}");
+        foreach (var name in open.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            Assert.True(t.Host.World.Find(name) == null, $"{name} shown at level index {level}");
+    }
+}

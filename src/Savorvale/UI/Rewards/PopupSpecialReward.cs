@@ -28,6 +28,7 @@ public sealed class PopupSpecialReward : Component
     public SpecialRewardHelper[] rewards = Array.Empty<SpecialRewardHelper>();
     public GameObject? popupChooseReward;
     public double timer;
+    private long _shownSecond = -1;
     public int currentReward;
     public SpecialRewardHelper? holdSpecialReward;
 
@@ -94,7 +95,11 @@ public sealed class PopupSpecialReward : Component
 
     private void ShowTimer()
     {
-        var text = TimerUI.TimerFormat(Math.Max(0, timer), TimerType.HOURS_MINUTES_SECONDS);
+        // The text shows whole seconds: build it only when the second changes, not on every frame.
+        var second = (long)Math.Truncate(Math.Max(0, timer));
+        if (second == _shownSecond) return;
+        _shownSecond = second;
+        var text = TimerUI.TimerFormat(second, TimerType.HOURS_MINUTES_SECONDS);
         if (timerMapText != null) timerMapText.Value = text;
         if (timerPopupText != null) timerPopupText.Value = text;
     }

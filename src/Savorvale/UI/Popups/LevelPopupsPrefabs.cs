@@ -167,7 +167,7 @@ public static class LevelPopupsPrefabs
         PopupWidgets.Label(world, "PopupLevelFailedTitle", panel, new Vector2(0, 375), new Vector2(720, 90), "Level failed", 54, PopupWidgets.TextLight, bold: true);
         var levelRow = PopupWidgets.Label(world, "PopupLevelFailedLevelLabel", panel, new Vector2(-80, 285), new Vector2(260, 60), "LEVEL", 40, bold: true, align: TextAlign.Right);
         _ = levelRow;
-        p.levelText = PopupWidgets.Label(world, "PopupLevelFailedLevel", panel, new Vector2(110, 285), new Vector2(120, 60), null, 40, bold: true, align: TextAlign.Left);
+        p.levelText = PopupWidgets.Label(world, "PopupLevelFailedLevel", panel, new Vector2(122, 285), new Vector2(120, 60), null, 40, bold: true, align: TextAlign.Left);
         p.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupLevelFailed", panel, new Vector2(0, 220));
         PopupWidgets.Picture(world, "PopupLevelFailedFace", panel, new Vector2(-440, 200), new Vector2(170, 170), "Popups/SadFace");
         p.loseTypeText = PopupWidgets.Label(world, "PopupLevelFailedReason", panel, new Vector2(0, 130), new Vector2(900, 70), null, 38, bold: true);

@@ -141,16 +141,26 @@ public sealed class PopupTasks : Component
         foreach (var row in taskButtons) row.GameObject.SetActive(false);
     }
 
-    /// <summary>Scrolls the list so row <paramref name="row"/> comes into view.</summary>
+    /// <summary>
+    /// Scrolls the list so row <paramref name="row"/> stands in the middle of the view (as far as the list goes), so
+    /// the last rows come fully into view too.
+    /// </summary>
     public void SnapTo(int row)
     {
-        if (scrollRectTasks?.Content == null) return;
+        if (scrollRectTasks?.Content is not { } content || scrollRectTasks.Transform is not RectTransform view) return;
         var active = 0;
-        var content = scrollRectTasks.Content;
         for (var i = 0; i < content.ChildCount; i++)
             if (content.GetChild(i).GameObject.ActiveSelf) active++;
-        if (active == 0 || row < 0 || row >= taskButtons.Length) return;
-        var x = Math.Clamp(taskButtons[row].Transform.GetSiblingIndex() / (float)active, 0f, 1f);
+        if (active == 0 || row < 0 || row >= taskButtons.Length || taskButtons[row].Transform is not RectTransform rowRect) return;
+        var layout = content.GameObject.GetComponent<HorizontalLayoutGroup>();
+        var spacing = layout?.Spacing ?? 0f;
+        var padding = layout?.Padding ?? default;
+        var width = rowRect.Size.X;
+        var contentWidth = padding.Left + padding.Right + active * width + (active - 1) * spacing;
+        var range = contentWidth - view.Size.X;
+        if (range <= 0) return;
+        var centre = padding.Left + rowRect.GetSiblingIndex() * (width + spacing) + width / 2f;
+        var x = Math.Clamp((centre - view.Size.X / 2f) / range, 0f, 1f);
         scrollRectTasks.Scroll(new Vector2(x, scrollRectTasks.NormalizedPosition.Y), SnapSeconds).SetUnscaled();
     }
 }

@@ -66,6 +66,7 @@ public static partial class MapSceneBuilder
             popup.noStarsObj = PopupWidgets.Label(_world, "TaskListNoStars", tasksPanel, new Vector2(0, -335), new Vector2(1100, 70), NoStarsNotice, 36, new Color(0.75f, 0.15f, 0.1f), bold: true).GameObject;
             popup.noStarsObj.SetActive(false);
             _manager.OpenTaskList = popup.ShowPopup;
+            BuildStory(unlock);
         }
 
         /// <summary>The close button of the task popup: the task list decides (it stays open until the first restoration is over).</summary>

@@ -13,6 +13,8 @@ public sealed class MapSceneTests
     public void A_new_player_sees_the_gate_then_its_close_up_then_is_asked_a_name_and_no_figures_before()
     {
         using var m = new MapHost();
+        // Without the story the name is asked at the close-up.
+        m.Map.StartMapDialog = null;
         var camera = m.Map.cameraAnim!.cameraObj!;
         var gate = m.Map.cameraAnim.PointOf(FocusOnEnum.Gate)!;
         var close = m.Map.cameraAnim.PointOf(FocusOnEnum.GateFocus)!;

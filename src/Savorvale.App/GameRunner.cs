@@ -165,7 +165,9 @@ public static class GameRunner
 
     private static bool SceneExists(string name, out IReadOnlyList<string> known)
     {
-        using var probe = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false) });
+        // Only the names are wanted: a probe with no resources folder skips reading every term file at start.
+        var nowhere = Path.Combine(Path.GetTempPath(), "savorvale-scene-names-" + Guid.NewGuid().ToString("N"));
+        using var probe = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), ResourcesRoot = nowhere });
         SceneRegistry.RegisterAll(probe.Scenes);
         known = probe.Scenes.RegisteredScenes.Order(StringComparer.Ordinal).ToList();
         return probe.Scenes.IsRegistered(name);

@@ -19,6 +19,7 @@ public static class SceneRegistry
         MapGallerySceneBuilder.Register(scenes);
         PopupGallerySceneBuilder.Register(scenes);
         ChooseDataGallerySceneBuilder.Register(scenes);
+        AdGallerySceneBuilder.Register(scenes);
         EconomyGallerySceneBuilder.Register(scenes);
         scenes.Register(HudGallerySceneBuilder.SceneName, HudGallerySceneBuilder.Build);
         scenes.Register(KitchenGallerySceneBuilder.SceneName, KitchenGallerySceneBuilder.Build);

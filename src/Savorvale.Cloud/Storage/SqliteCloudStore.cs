@@ -210,8 +210,9 @@ public sealed class SqliteCloudStore : ICloudStore
                     connection ??= await OpenAsync(CancellationToken.None);
                     Commit(connection, batch);
                 }
-                catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
+                catch (Exception e)
                 {
+                    // Whatever went wrong fails this batch only: the loop must live on, or every later write would wait forever.
                     foreach (var w in batch) w.Done.TrySetException(e);
                     connection?.Dispose();
                     connection = null;

@@ -26,6 +26,11 @@ public sealed class EventSystem : IFrameSystem
 
     public EventSystem(EngineHost host) => _host = host;
 
+    /// <summary>Raised after any UI button took a click (the game plays its click sound on it).</summary>
+    public event Action? ButtonClicked;
+
+    internal void RaiseButtonClicked() => ButtonClicked?.Invoke();
+
     /// <summary>Pixels the pointer must move while pressed before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -9,6 +9,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsActiveAndEnabled && IsInteractable()) OnClick?.Invoke();
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        OnClick?.Invoke();
+        Host.Events.RaiseButtonClicked();
     }
 }

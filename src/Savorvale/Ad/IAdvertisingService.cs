@@ -1,17 +1,22 @@
 namespace Savorvale.Ad;
 
-/// <summary>The advertising operations the game's screens rely on. Results arrive on the main thread.</summary>
+/// <summary>The advertising network's operations. Every callback and event arrives on the main thread.</summary>
 public interface IAdvertisingService
 {
-    /// <summary>An interstitial is loaded and can be shown.</summary>
-    bool IsInterstitialReady { get; }
+    /// <summary>Asks whether consent is needed; <paramref name="done"/> gets an error text, or null on success.</summary>
+    void RequestConsentInfo(Action<string?> done);
 
-    /// <summary>A rewarded advertisement is loaded and can be shown.</summary>
-    bool IsRewardedReady { get; }
+    /// <summary>After the consent information: a consent form must be shown before any request.</summary>
+    bool IsConsentFormRequired { get; }
 
-    /// <summary>Shows the interstitial; <paramref name="closed"/> runs when it closes or fails to open.</summary>
-    void ShowInterstitial(Action closed);
+    /// <summary>Loads and shows the consent form; <paramref name="done"/> gets the form's error text, or null.</summary>
+    void LoadAndShowConsentForm(Action<string?> done);
 
-    /// <summary>Shows the rewarded advertisement; <paramref name="earned"/> runs only when the reward is earned, <paramref name="closed"/> always.</summary>
-    void ShowRewarded(Action earned, Action closed);
+    /// <summary>Advertisements may be requested (consent given or not needed).</summary>
+    bool CanRequestAds { get; }
+
+    void Initialize(Action done);
+
+    /// <summary>Loads one advertisement for a unit; <paramref name="done"/> gets it, or null and an error text.</summary>
+    void Load(AdKind kind, string unitId, Action<IAdvertisement?, string?> done);
 }

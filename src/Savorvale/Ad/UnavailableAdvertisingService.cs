@@ -1,15 +1,18 @@
 namespace Savorvale.Ad;
 
 /// <summary>
-/// The service used until a real advertising network is connected: nothing is ever loaded, so interstitial
-/// requests go straight on and rewarded requests show the "no advertisement available" notice.
+/// A network that never has an advertisement: every load fails, so interstitial requests go straight on and
+/// rewarded requests show the "no advertisement available" notice.
 /// </summary>
 public sealed class UnavailableAdvertisingService : IAdvertisingService
 {
-    public bool IsInterstitialReady => false;
-    public bool IsRewardedReady => false;
+    public const string NoFill = "no advertising network is connected";
 
-    public void ShowInterstitial(Action closed) => closed();
+    public bool IsConsentFormRequired => false;
+    public bool CanRequestAds => true;
 
-    public void ShowRewarded(Action earned, Action closed) => closed();
+    public void RequestConsentInfo(Action<string?> done) => done(null);
+    public void LoadAndShowConsentForm(Action<string?> done) => done(null);
+    public void Initialize(Action done) => done();
+    public void Load(AdKind kind, string unitId, Action<IAdvertisement?, string?> done) => done(null, NoFill);
 }

@@ -1,3 +1,4 @@
+using Savorvale.Audio.Synth;
 using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 
@@ -20,6 +21,9 @@ public class SFXAudioManager : Component
     /// <summary>Raised for every effect started (the tutorial and the tests listen).</summary>
     public event Action<AudioEnum>? Played;
 
+    /// <summary>Raised for every sound outside the identifiers started here (the button click, the level-failed sting).</summary>
+    public event Action<ExtraSound>? PlayedExtra;
+
     protected override void Awake()
     {
         if (!ManagerInstance.Claim(ref _instance, this)) return;
@@ -27,6 +31,7 @@ public class SFXAudioManager : Component
 
         audioSource ??= GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         AudioRouting.Connect(Host);
+        Host.Events.ButtonClicked += PlayButtonClick;
         AudioRouting.ToEffects(audioSource);
         if (helpers.Count == 0)
         {
@@ -56,6 +61,14 @@ public class SFXAudioManager : Component
         Host.Log.WarningOnce("sfx:" + audioEnum, $"no sound effect for {audioEnum}");
     }
 
+    /// <summary>Plays one of the game's other sounds (the button click, the level-failed sting) as a one-shot.</summary>
+    public void PlayExtra(ExtraSound sound)
+    {
+        if (audioSource == null) return;
+        audioSource.PlayOneShot(SoundClips.Get(sound));
+        PlayedExtra?.Invoke(sound);
+    }
+
     /// <summary>The sigh of a client who leaves angry: one of the two variants for a man or a woman, equally likely.</summary>
     public void PlayClient(bool man)
     {
@@ -65,8 +78,11 @@ public class SFXAudioManager : Component
             : second ? AudioEnum.SightWoman2 : AudioEnum.SightWoman);
     }
 
+    private void PlayButtonClick() => PlayExtra(ExtraSound.ButtonClick);
+
     private void ClearInstance()
     {
+        Host.Events.ButtonClicked -= PlayButtonClick;
         Host.ApplicationQuit -= ClearInstance;
         if (_instance == this) _instance = null;
     }

@@ -258,7 +258,10 @@ public sealed class MapSceneManager : UsableFunction
     }
 
     /// <summary>What the play control did.</summary>
-    public enum PlayOutcome { Started, NoEnergy, TasksFirst, Busy }
+    public enum PlayOutcome { Started, NoEnergy, TasksFirst, Busy, TruckNotOpen }
+
+    /// <summary>Shown when the park opened a truck whose kitchen this build does not have yet.</summary>
+    public const string TruckNotOpenNotice = "This truck opens soon!";
 
     public void OnPlayButtonClicked() => Play();
 
@@ -279,12 +282,18 @@ public sealed class MapSceneManager : UsableFunction
             ShowNotice(TasksFirstNotice);
             return PlayOutcome.TasksFirst;
         }
+        var scene = PopupLevelComplete.TruckSceneOf(d.level);
+        if (loadScene == null && !Host.Scenes.IsRegistered(scene))
+        {
+            // Nothing is spent on a truck that cannot start.
+            ShowNotice(TruckNotOpenNotice);
+            return PlayOutcome.TruckNotOpen;
+        }
         foreach (var helper in store.GetAllHeleperBoosters())
             if (helper.use) store.MarkBoosterQuantity(helper.boosterName, false);
         energyUI?.ConsumeEnergy();
         AudioManager.GetInstance()?.StopMusic();
         Analytics.SentAnalytics(Analytics.EventType.LevelStart, d.level + 1, "Park");
-        var scene = PopupLevelComplete.TruckSceneOf(d.level);
         if (loadScene != null) loadScene(scene);
         else LoadingScreenManager.LoadScene(Host, scene);
         store.backFromGamePlay = false;

@@ -7,13 +7,13 @@ namespace Savorvale.DevScenes;
 
 /// <summary>
 /// A developer scene for looking at the park map with one of its panels open: "MapGallery_Goals",
-/// "MapGallery_Jobs", "MapGallery_Refill", "MapGallery_Start", "MapGallery_Shop", "MapGallery_Wide" (zoomed right out), with "_de" (or any other
+/// "MapGallery_Jobs", "MapGallery_Refill", "MapGallery_Start", "MapGallery_Shop", "MapGallery_Wide" (zoomed right out), "MapGallery_Tasks", "MapGallery_Restore" (buys the first offered task), with "_de" (or any other
 /// language code) after it for that language. It is the real map scene; the panel opens a second after entry.
 /// </summary>
 public static class MapGallerySceneBuilder
 {
     public const string Prefix = "MapGallery_";
-    public static readonly string[] Pages = { "Goals", "Jobs", "Refill", "Start", "Shop", "Map", "Wide" };
+    public static readonly string[] Pages = { "Goals", "Jobs", "Refill", "Start", "Shop", "Map", "Wide", "Tasks", "Restore" };
 
     public static void Register(SceneManager scenes)
     {
@@ -36,16 +36,46 @@ public static class MapGallerySceneBuilder
     {
         public string page = "";
 
+        // The task pages look at a player past the opening, ten hot-dog tasks done (this scene's own data folder).
+        private bool SeedParkPlayer()
+        {
+            var store = Data.GameData.GetInstance();
+            if (store == null || store.GetTutorialPart("Part One")) return false;
+            foreach (var part in new[] { "Part One", "Part Two", "Part Three", "Part Four", "Part Five" }) store.MarkCompleteTutorialPart(part);
+            var d = store.GetGameDataHelper();
+            d.level = 12;
+            d.stars = 1;
+            for (var i = 0; i < 10; i++) d.restores[i] = true;
+            // No daily reward in front of the list.
+            if (d.dailyRewardData.Length > 27) d.dailyRewardData[27] = true;
+            store.Save();
+            Host.Scenes.LoadScene(Host.Scenes.ActiveSceneName);
+            return true;
+        }
+
         protected override void Start() => ExecuteMethodAfter(1f, () =>
         {
             var map = MapSceneManager.GetInstance();
             if (map == null) return;
+            if (page is "Tasks" or "Restore" && SeedParkPlayer()) return;
             switch (page)
             {
                 case "Goals": map.OpenGoals?.Invoke(); break;
                 case "Jobs": map.OpenJobs?.Invoke(); break;
                 case "Refill": map.popupRefillEnergy?.ShowPopup(); break;
                 case "Shop": map.OpenShop?.Invoke(); break;
+                case "Tasks": map.OpenTaskList?.Invoke(); break;
+                case "Restore":
+                    // Buys the first offered task with stars given for the look (this scene's own data folder).
+                    map.OpenTaskList?.Invoke();
+                    if (Restore.PopupTasks.GetInstance() is { } tasks && tasks.indexSnapTo < tasks.taskButtons.Length)
+                    {
+                        var row = tasks.taskButtons[tasks.indexSnapTo];
+                        var d = Data.GameData.GetInstance()!.GetGameDataHelper();
+                        d.stars = Math.Max(d.stars, row.startCost);
+                        ExecuteMethodAfter(0.5f, row.OnTaskButtonClicked);
+                    }
+                    break;
                 case "Start": Host.World.Find(MapSceneBuilder.PlayButtonName)?.GetComponent<Anim.ButtonsAnim>()?.OnButtonClicked(); break;
                 case "Wide":
                     // The whole park at the widest zoom, as a player zoomed right out sees it.

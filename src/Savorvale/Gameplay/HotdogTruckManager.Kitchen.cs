@@ -130,7 +130,7 @@ public sealed partial class HotdogTruckManager
     {
         if (place != 0 || hotdogTruckUI == null) return -1;
         for (var i = 0; i < _plateCount; i++)
-            if (!_sausageOnTheWay.Contains(i) && hotdogTruckUI.plates[i].CanAddIngredients(ingredients)) return i;
+            if (!_sausageOnTheWay.Contains(i) && !hotdogTruckUI.plates[i].IsLaying && hotdogTruckUI.plates[i].CanAddIngredients(ingredients)) return i;
         return -1;
     }
 
@@ -171,7 +171,13 @@ public sealed partial class HotdogTruckManager
         if (plate < 0) return false;
         Click();
         var target = hotdogTruckUI!.plates[plate];
-        target.StartPlateAnimation(target.plateKind!.LayerNamed(name)!.number);
+        var layer = target.plateKind!.LayerNamed(name)!;
+        target.StartPlateAnimation(layer.number);
+        // Laying it down switched the box off; while another plate can take the same ingredient the box stays
+        // open, so a quick second tap lays it there (the first-play tutorial opens the bread box itself).
+        if (layer.tapGroup is { Length: > 0 } group && target.IsLaying && (group != "Bread" || target.level.FirstPlayDone)
+            && PlaceIndexIsFree(name, 0) >= 0)
+            DisableActivePointerClick(group, true);
         return true;
     }
 

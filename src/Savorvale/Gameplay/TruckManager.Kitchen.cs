@@ -3,6 +3,7 @@ using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 using Savorvale.Foods;
 using Savorvale.Gameplay.Trucks;
+using Savorvale.UI.Stations;
 
 namespace Savorvale.Gameplay;
 
@@ -149,6 +150,21 @@ public abstract partial class TruckManager
     /// <summary>Releases every station of the truck so that nothing keeps cooking or burning.</summary>
     public abstract void ResetAll();
 
+    // ---- Taps ----
+
+    private bool _tapAnswered;
+
+    /// <summary>
+    /// Runs a kitchen tap. A handler that acts answers with its click; one that found nothing to do (no plate
+    /// takes the ingredient, no order wants the dish, the food is not ready) shakes what was tapped instead.
+    /// </summary>
+    public void AnswerTap(Action tap, GameObject tapped)
+    {
+        _tapAnswered = false;
+        tap();
+        if (!_tapAnswered) RefusedTapShake.On(tapped);
+    }
+
     // ---- Sound ----
 
     public void PlaySound(string soundName)
@@ -163,6 +179,7 @@ public abstract partial class TruckManager
 
     private void OneShot(AudioSource? source, AudioClip? clip, string name)
     {
+        _tapAnswered = true;
         if (source != null && clip != null) source.PlayOneShot(clip);
         SoundPlayed?.Invoke(name);
     }

@@ -7,6 +7,7 @@ using Savorvale.Engine.UI;
 using Savorvale.Gameplay.Trucks;
 using Savorvale.Tutorial;
 using Savorvale.UI;
+using Savorvale.UI.Popups;
 
 namespace Savorvale.Gameplay;
 
@@ -50,6 +51,7 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
     public Action<string>? loadingScreenManager;
     public Transform? trashTransform;
     public PopupPause? popupPause;
+    public PopupGoals? popupGoals;
     public GameObject? buttonPauseMask;
     public GameObject? buttonPause;
     public int[] rewardPerClient = Array.Empty<int>();
@@ -141,8 +143,7 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
 
     protected override void Update()
     {
-        // On the desktop, Esc is the pause button.
-        if (Host.Input.WasKeyPressed(Engine.Input.Key.Escape) && CanPause && buttonPause is not { ActiveInHierarchy: false }) OnPauseButtonClicked();
+        if (Host.Input.WasKeyPressed(Engine.Input.Key.Escape)) OnEscape();
         if (levelLogic == null || levelLogic.levelStatus == LevelStatus.None || !levelStatus) return;
         HandleSoundFrying();
         levelLogic.Update(Host.Time.DeltaTime);
@@ -495,6 +496,18 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
     public void UpdateBoosterQuantityText(int index) => boosterInGame?.ModifyQuantityText(index);
 
     // ---- Buttons ----
+
+    /// <summary>
+    /// On the desktop, Esc closes what is open, the topmost first (the shop, then the pause popup, then the
+    /// goals popup); with nothing open it is the pause button.
+    /// </summary>
+    public void OnEscape()
+    {
+        if (iapPopup is { IsOpen: true }) iapPopup.OnCloseButtonClicked();
+        else if (popupPause is { IsOpen: true }) popupPause.OnContinueButtonClicked();
+        else if (popupGoals is { GameObject.ActiveSelf: true }) popupGoals.OnCloseButtonClicked();
+        else if (CanPause && buttonPause is not { ActiveInHierarchy: false }) OnPauseButtonClicked();
+    }
 
     public void OnPauseButtonClicked()
     {

@@ -18,13 +18,20 @@ public static partial class HotdogTruckSceneBuilder
     {
         private GameObject?[] _unlocks = [];
 
+        // A lock over a station that shows before it opens is drawn above it, dimming it.
+        private const int LockOrder = KitchenPrefabs.BaseOrder + 60;
+        private static readonly Vector2 FryerSize = new(360, 190);
+        private static readonly Vector2 LockedStationSize = new(240, 150);
+        private static readonly Vector2 HolderLockOffset = new(0, -23);
+
         protected override void BuildKitchen()
         {
             var kitchen = _kitchen.Transform;
             var m = Manager;
             _unlocks = new GameObject?[Truck.unlocks.Select(u => u.lastVisual + 1).DefaultIfEmpty(0).Max()];
-            // Locked markers only where the player's level has not opened the box yet.
-            var opened = Truck.LastUnlockVisualAt(Data.GameData.GetInstance()?.gameDataHelper.level ?? 0);
+            // Locks on what the player's level has not opened yet: boxes, the cake, the corn fryer and its holders.
+            var level = Data.GameData.GetInstance()?.gameDataHelper.level ?? 0;
+            bool Locked(string tapGroup) => !Truck.TapGroupOpenAt(tapGroup, level);
             var plateKind = Truck.FindPlate(PlateKind);
             var places = layout.Kitchen();
             m.trashTransform = KitchenPrefabs.CreateTrash(World, kitchen, HotdogTruckLayout.P(layout.trash), places);
@@ -58,6 +65,13 @@ public static partial class HotdogTruckSceneBuilder
                 Wire(fryer.PlaceAreas[h], $"MadeCorn{h}", () => m.OnMadeCornClick(index), null);
             }
             _kitchen.fryer = fryer.Station;
+            var fryerCentre = HotdogTruckLayout.P(layout.fryer) + FryerSize / 2f;
+            if (Locked(Station("Fryer").tapGroup))
+                Picture("FryerLocked", kitchen, "Hotdog/LockedStation", fryerCentre - LockedStationSize / 2f, KitchenLayer, LockOrder);
+            if (Locked("MadeCorn"))
+                for (var h = 0; h < layout.cornHolders.Length; h++)
+                    Picture($"MadeCorn{h}Locked", kitchen, "Hotdog/LockedSmall",
+                        HotdogTruckLayout.P(layout.cornHolders[h]) + HolderLockOffset, KitchenLayer, LockOrder);
 
             var jar = KitchenPrefabs.CreateLemonadeJar(World, kitchen, HotdogTruckLayout.P(layout.lemonadeJar),
                 HotdogTruckLayout.Points(layout.glasses), Registry, places, Level);
@@ -74,13 +88,13 @@ public static partial class HotdogTruckSceneBuilder
                 if (!layout.boxes.TryGetValue(name, out var at)) continue;
                 var topLeft = HotdogTruckLayout.P(at);
                 var unlock = Truck.UnlockVisualOf(name);
-                if (unlock > opened) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
+                if (Locked(name)) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
                 var box = KitchenPrefabs.CreateIngredientBox(World, kitchen, name, BoxSprite(name), topLeft, Registry);
                 Wire(box.Area, name, BoxHandler(name), null);
                 if (unlock >= 0) AddUnlock(unlock, box.Box);
             }
 
-            BuildCake(kitchen, opened, Truck.UnlockVisualOf("Cake"));
+            BuildCake(kitchen, Locked("Cake"), Truck.UnlockVisualOf("Cake"));
             Manager.unlocks = _unlocks;
         }
 
@@ -104,9 +118,8 @@ public static partial class HotdogTruckSceneBuilder
             };
         }
 
-        private void BuildCake(Transform kitchen, int opened, int unlock)
+        private void BuildCake(Transform kitchen, bool locked, int unlock)
         {
-            var locked = unlock > opened;
             var topLeft = HotdogTruckLayout.P(layout.cake);
             if (locked) Picture("CakeLocked", kitchen, "Hotdog/LockedStation", topLeft + new Vector2(-20, 10), KitchenLayer, KitchenPrefabs.BaseOrder - 1);
             var cake = Picture("Cake", kitchen, "Hotdog/CakeWhole", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder);
@@ -120,12 +133,15 @@ public static partial class HotdogTruckSceneBuilder
             if (unlock >= 0) AddUnlock(unlock, cake.GameObject);
         }
 
+        /// <summary>Names and wires a tap area; a tap nothing answers shakes the area's part (its parent).</summary>
         private void Wire(PointerClick area, string name, Action tap, Action? thrown)
         {
             area.GameObject.Name = TapPrefix + name;
             area.restaurant = Manager;
-            area.OnClickEvent += tap;
-            if (thrown != null) area.OnThrowClickEvent += thrown;
+            var m = Manager;
+            var part = area.Transform.Parent?.GameObject ?? area.GameObject;
+            area.OnClickEvent += () => m.AnswerTap(tap, part);
+            if (thrown != null) area.OnThrowClickEvent += () => m.AnswerTap(thrown, part);
         }
 
         private void AddUnlock(int index, GameObject visual)

@@ -89,15 +89,11 @@ public static partial class MapSceneBuilder
         }
 
         /// <summary>A quest drawn again for a rewarded advertisement; without one ready, the player is told so.</summary>
-        private void RedrawForAdvertisement(DailyQuest quests, int slot)
+        private static void RedrawForAdvertisement(DailyQuest quests, int slot)
         {
-            var ads = AdsManager.instance;
-            if (ads == null || !ads.CanShowRewardedAd())
-            {
-                PopupShowMessage.GetInstance()?.ShowPopup(2f, "Daily quests", NoAdsNotice);
-                return;
-            }
-            ads.ShowRewardedAd(() => quests.ResetDailyQuest(slot));
+            var mapAds = MapAdsManager.GetInstance();
+            if (mapAds != null && mapAds.dailyQuest == quests) mapAds.OnWatchAdButtonClicked(MapAdsManager.FirstQuestReward + slot);
+            else MapAdsManager.ShowNoAdsMessage();
         }
 
         private Image? Tab(string name, Transform panel, Vector2 at, string term, Action open) =>

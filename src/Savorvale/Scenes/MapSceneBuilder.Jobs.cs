@@ -25,7 +25,7 @@ public static partial class MapSceneBuilder
             var (root, panel) = PopupWidgets.Popup(_world, TaskPopupName, _canvas, new Vector2(1300, 920));
             var tabs = root.AddComponent<CB_TJN_Anim>();
             PopupWidgets.Label(_world, TaskPopupName + "Title", panel, new Vector2(0, 393), new Vector2(700, 84), "Jobs", 54, PopupWidgets.TextLight, bold: true);
-            PopupWidgets.Button(_world, TaskPopupName + "Close", panel, new Vector2(610, 420), new Vector2(96, 96), "Popups/ButtonClose", null, tabs.ClosePopup);
+            PopupWidgets.Button(_world, TaskPopupName + "Close", panel, new Vector2(610, 420), new Vector2(96, 96), "Popups/ButtonClose", null, () => CloseTaskPopup(tabs));
             var tasksPanel = PopupWidgets.Rect(_world, "TaskListTasksPanel", panel, new Vector2(0, -40), new Vector2(1200, 760));
             var jobsPanel = PopupWidgets.Rect(_world, "TaskListJobsPanel", panel, new Vector2(0, -40), new Vector2(1200, 760));
             var newsPanel = PopupWidgets.Rect(_world, "TaskListNewsPanel", panel, new Vector2(0, -40), new Vector2(1200, 760));
@@ -58,6 +58,7 @@ public static partial class MapSceneBuilder
                 tabs.ShowPopup(1);
                 foreach (var b in buttons) b.Asign();
             };
+            BuildTasks(tabs, panel, tasksPanel, buttons);
             root.SetActive(false);
         }
     }

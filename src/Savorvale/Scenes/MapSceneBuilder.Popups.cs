@@ -1,3 +1,4 @@
+using Savorvale.Ad;
 using System.Numerics;
 using Savorvale.Core;
 using Savorvale.Engine.Core;
@@ -45,6 +46,11 @@ public static partial class MapSceneBuilder
             MapEconomyPanels? economy = null;
             foreach (var stage in MapEconomy.Stages(_world, _canvas, () => shop.ShowPopup(null, -1), built => economy = built)) yield return stage;
             economy!.Wire(_manager);
+            var mapAds = _manager.GameObject.AddComponent<MapAdsManager>();
+            mapAds.energyUI = energy;
+            mapAds.popupRefillEnergy = _manager.popupRefillEnergy;
+            mapAds.popupSpecialReward = economy.Rewards.Special;
+            mapAds.dailyQuest = _goals?.Quests;
             // The shop opens from the upgrade panels' shortage popup, so it lies over them.
             shop.Transform.SetAsLastSibling();
         }

@@ -196,6 +196,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         m.iapPopup = popups.Shop;
         m.goalSprites = GoalRows.LoadSprites(Host);
         m.goalsUIs = popups.Goals.goalsUIs;
+        m.popupGoals = popups.Goals;
     }
 
     /// <summary>A sprite whose box top-left sits at <paramref name="topLeft"/> (reference pixels).</summary>

@@ -55,6 +55,9 @@ public class PlateUI : Component
         plateConfiguration.Clear();
     }
 
+    /// <summary>A layer is being laid down (its animation runs); the plate takes nothing else until it ends.</summary>
+    public bool IsLaying { get; private set; }
+
     public bool CanAddIngredients(string ingredients) =>
         PlateRule.Accepts(plateKind, plateConfiguration, placeStatus == PlaceStatus.IsBusy, ingredients);
 
@@ -71,13 +74,19 @@ public class PlateUI : Component
             return;
         }
         if (pointerName.Length > 0) restaurant?.DisableActivePointerClick(pointerName, false);
-        if (plateAnimator != null) plateAnimator.SetTrigger(trigger);
-        else ActivateIngredients();
+        if (plateAnimator == null)
+        {
+            ActivateIngredients();
+            return;
+        }
+        IsLaying = true;
+        plateAnimator.SetTrigger(trigger);
     }
 
     /// <summary>End of a lay-down: the layer is on the plate.</summary>
     public void ActivateIngredients()
     {
+        IsLaying = false;
         var partThree = level.FirstPlayDone;
         if (placeStatus == PlaceStatus.IsFree) placeStatus = PlaceStatus.IsBusy;
         // During the first-play tutorial the tutorial opens the bread box itself.
@@ -131,6 +140,7 @@ public class PlateUI : Component
         ShowLayers(plateComponents, null);
         plateConfiguration.Clear();
         placeStatus = PlaceStatus.IsFree;
+        IsLaying = false;
     }
 
     public PlaceStatus GetPlaceStatus() => placeStatus;

@@ -164,6 +164,7 @@ public sealed class SignInFlowTests
         Assert.Null(rig.Host.Credentials.Get(AuthKeys.Token));
         Assert.Equal(1, rig.Prefs.GetInt(AuthKeys.FacebookLogin));
         Assert.Equal(device, rig.Prefs.GetString(GameDataVault.Key));
+        rig.WaitForRequests();
         Assert.Null(await rig.Cloud.PlayerDataAsync(FacebookUser));
         // The cloud user stays: signing in again gives the same id.
         Assert.Equal(id, (await rig.Cloud.SignInAsync(FacebookUser)).UserId);
@@ -183,6 +184,7 @@ public sealed class SignInFlowTests
         Assert.Null(rig.Client!.UserId);
         Assert.Null(rig.Host.Credentials.Get(AuthKeys.Token));
         Assert.Equal(1, rig.Prefs.GetInt(AuthKeys.FacebookLogin));
+        rig.WaitForRequests();
         var requests = rig.RequestThreads.Count;
         auth.SaveData(rig.Store.GetGameDataHelper());
         rig.Frames(5);
@@ -279,7 +281,9 @@ public sealed class SignInFlowTests
 
     private static async Task<string> WaitForCloud(GameRig rig, Func<string, bool> done)
     {
-        for (var i = 0; i < 200; i++)
+        // Bounded by real time, not by a count of tries: on a busy machine each try can take long.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(20))
         {
             var text = await rig.Cloud.PlayerDataAsync(FacebookUser);
             if (text != null && done(text)) return text;

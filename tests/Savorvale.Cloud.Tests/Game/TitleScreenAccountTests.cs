@@ -75,6 +75,7 @@ public sealed class TitleScreenAccountTests
         Tap(driver, "SettingsDeleteAccount");
         rig.RunUntil(() => rig.Host.World.Find("SettingsDeleteAccount") == null && auth.userID.Length == 0, "the deletion", 10);
         rig.Frames(150);
+        rig.WaitForRequests();
         Assert.Null(rig.Host.World.Find("SettingsDeleteAccount"));
         Assert.Null(await rig.Cloud.PlayerDataAsync("fb-user-1"));
         Assert.Null(rig.Host.Credentials.Get(AuthKeys.Token));

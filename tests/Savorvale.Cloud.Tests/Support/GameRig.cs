@@ -17,6 +17,7 @@ internal sealed class GameRig : IAsyncDisposable
 {
     private readonly TempFolder _device = new();
     private EngineHost? _host;
+    private int _inFlight;
 
     private GameRig(Rig cloud) => Cloud = cloud;
 
@@ -75,7 +76,7 @@ internal sealed class GameRig : IAsyncDisposable
         if (services != null) platform = services(Host);
         else
         {
-            var client = new CloudServiceClient(s.ServiceUrl, TimeSpan.FromSeconds(s.RequestTimeoutSeconds), new ThreadRecorder(RequestThreads));
+            var client = new CloudServiceClient(s.ServiceUrl, TimeSpan.FromSeconds(s.RequestTimeoutSeconds), new ThreadRecorder(RequestThreads, this));
             Client = client;
             platform = new AuthPlatform(facebook, apple, client, client);
         }
@@ -114,6 +115,12 @@ internal sealed class GameRig : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Steps frames until every cloud request the game has sent so far is answered: the game fires some requests
+    /// without waiting (deletion, sign-out), and a busy machine can answer them after the game's own timers ran out.
+    /// </summary>
+    public void WaitForRequests(double seconds = 20) => RunUntil(() => Volatile.Read(ref _inFlight) == 0, "the cloud requests in flight", seconds);
+
     /// <summary>Steps <paramref name="frames"/> frames with a little real time between them.</summary>
     public void Frames(int frames)
     {
@@ -131,12 +138,20 @@ internal sealed class GameRig : IAsyncDisposable
         _device.Dispose();
     }
 
-    private sealed class ThreadRecorder(List<int> threads) : DelegatingHandler(new HttpClientHandler())
+    private sealed class ThreadRecorder(List<int> threads, GameRig rig) : DelegatingHandler(new HttpClientHandler())
     {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
         {
             lock (threads) threads.Add(Environment.CurrentManagedThreadId);
-            return base.SendAsync(request, cancel);
+            Interlocked.Increment(ref rig._inFlight);
+            try
+            {
+                return await base.SendAsync(request, cancel);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref rig._inFlight);
+            }
         }
     }
 }

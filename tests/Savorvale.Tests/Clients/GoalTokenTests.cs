@@ -1,3 +1,4 @@
+using Savorvale.Tests.Data;
 using System.Numerics;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
@@ -9,6 +10,8 @@ using Savorvale.UI;
 
 namespace Savorvale.Tests.ClientTests;
 
+// Clients read the store and sound players through their static instances, which other tests set.
+[Collection(StoreCollection.Name)]
 public class GoalTokenTests
 {
     [Fact]

@@ -1,8 +1,11 @@
+using Savorvale.Tests.Data;
 using Savorvale.Foods;
 using Savorvale.UI;
 
 namespace Savorvale.Tests.ClientTests;
 
+// Clients read the store and sound players through their static instances, which other tests set.
+[Collection(StoreCollection.Name)]
 public class OrderBubbleTests
 {
     public static TheoryData<float[], int[]> Thirds => new()

@@ -13,6 +13,8 @@ public sealed class MapSceneTests
     public void A_new_player_sees_the_gate_then_its_close_up_then_is_asked_a_name_and_no_figures_before()
     {
         using var m = new MapHost();
+        // Without the story the name is asked at the close-up.
+        m.Map.StartMapDialog = null;
         var camera = m.Map.cameraAnim!.cameraObj!;
         var gate = m.Map.cameraAnim.PointOf(FocusOnEnum.Gate)!;
         var close = m.Map.cameraAnim.PointOf(FocusOnEnum.GateFocus)!;
@@ -191,9 +193,10 @@ public sealed class MapSceneTests
     [Fact]
     public void Hooks_left_empty_hide_their_buttons_and_plugged_ones_stay()
     {
+        using (var empty = new MapHost(s => MapHost.Parts(s, "Part One", "Part Two"), beforeStart: map => map.OpenTaskList = null))
+            Assert.Null(empty.Find("MapTasksButton"));
         using var m = new MapHost(s => MapHost.Parts(s, "Part One", "Part Two"));
-        Assert.Null(m.Find("MapTasksButton"));
-        foreach (var shown in new[] { "MapShopButton", "MapGoalsButton", "MapJobsButton", "MapSettingsButton", "MapUpgradesButton", "MapDailyRewardButton" })
+        foreach (var shown in new[] { "MapTasksButton", "MapShopButton", "MapGoalsButton", "MapJobsButton", "MapSettingsButton", "MapUpgradesButton", "MapDailyRewardButton" })
             Assert.NotNull(m.Find(shown));
     }
 }

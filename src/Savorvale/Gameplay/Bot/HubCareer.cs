@@ -76,6 +76,17 @@ public sealed class HubCareer
     /// </summary>
     public bool BuyUpgrades { get; init; }
 
+    /// <summary>After each level, on the map, buy every park task the stars pay for, in list order, and watch it restored.</summary>
+    public bool RestorePark { get; init; }
+
+    /// <summary>Restore indices of the tasks the career bought, in order.</summary>
+    public IReadOnlyList<int> Restored => _restored;
+
+    private readonly List<int> _restored = new();
+
+    public const string TasksButton = "MapTasksButton";
+    public const string TaskListClose = "PopupTaskListClose";
+
     /// <summary>
     /// What the player does when the map has no energy for a level (the refill popup opened): put the game
     /// aside for a while and come back, as the test's clock allows. True when there should be energy again;
@@ -144,23 +155,9 @@ public sealed class HubCareer
     private bool StartFromMap()
     {
         Wait(LookSeconds);
-        if (IsReady(NameConfirmButton))
-        {
-            _driver.Type(PlayerName);
-            _host.RunFrames(1, FrameTime, draw: false);
-            Wait(LookSeconds);
-            if (!Press(NameConfirmButton)) return false;
-            if (!WaitFor(() => IsReady(HubPlayButton), MaxWaitSeconds)) return Stop("the map did not come to play after the name");
-            Wait(LookSeconds);
-        }
-        // Back from a level the news feed may have opened by itself: read it, close it.
-        if (IsReady(NewsCloseButton))
-        {
-            Wait(LookSeconds);
-            if (!Press(NewsCloseButton)) return false;
-            Wait(LookSeconds);
-        }
-        if (!ClaimDailyReward()) return false;
+        if (!ReadStory()) return false;
+        if (!ClearMapPopups()) return false;
+        if (RestorePark && !RestoreTasks()) return false;
         var store = GameData.GetInstance();
         _coinsBefore = store?.GetGameDataHelper().coins ?? 0;
         _bought = new List<string>();
@@ -207,6 +204,100 @@ public sealed class HubCareer
         Wait(LookSeconds);
         return !IsShown(DailyRewardPopup) || Stop("the daily reward stayed open");
     }
+
+    /// <summary>Opens the task list and buys the first offered task the stars pay for, until none is left; closes the list.</summary>
+    public const string DialogBox = "DialogBox";
+    public const string DialogLayer = "MapDialogLayer";
+
+    /// <summary>
+    /// Reads the story dialogs on the map (a tap finishes a sentence, the next one moves on) and gives the name when
+    /// asked, until the map offers Play with no dialog in front.
+    /// </summary>
+    private bool ReadStory()
+    {
+        var deadline = _host.Time.Time + 4 * MaxWaitSeconds;
+        while (_host.Time.Time < deadline && !_host.QuitRequested)
+        {
+            if (IsReady(DialogBox))
+            {
+                if (!Press(DialogBox)) return false;
+                Wait(0.3f);
+                continue;
+            }
+            if (IsReady(NameConfirmButton))
+            {
+                _driver.Type(PlayerName);
+                _host.RunFrames(1, FrameTime, draw: false);
+                Wait(LookSeconds);
+                if (!Press(NameConfirmButton)) return false;
+                continue;
+            }
+            if (IsReady(HubPlayButton) && !IsShown(DialogLayer))
+            {
+                Wait(LookSeconds);
+                return true;
+            }
+            _host.RunFrames(1, FrameTime, draw: false);
+        }
+        return Stop("the map's story did not come to play");
+    }
+
+    /// <summary>On the map: reads what opened by itself and buys the park tasks the stars pay for.</summary>
+    public bool RestoreParkNow() => ReadStory() && ClearMapPopups() && RestoreTasks();
+
+    /// <summary>Back from a level the news feed may have opened by itself (read it, close it), and the daily reward.</summary>
+    private bool ClearMapPopups()
+    {
+        if (IsReady(NewsCloseButton))
+        {
+            Wait(LookSeconds);
+            if (!Press(NewsCloseButton)) return false;
+            Wait(LookSeconds);
+        }
+        return ClaimDailyReward();
+    }
+
+    private bool RestoreTasks()
+    {
+        while (true)
+        {
+            if (!ReadStory()) return false;
+            // The list is opened only when it offers a task the stars pay for: before the first restoration it cannot be closed.
+            if (!CanAffordTask()) return true;
+            if (!Press(TasksButton)) return false;
+            var list = Restore.PopupTasks.GetInstance();
+            if (list == null || !WaitFor(() => list.GameObject.ActiveInHierarchy, MaxWaitSeconds)) return Stop("the task list did not open");
+            // The list scrolls to the last offered task; the bot reads it once it stands still.
+            Wait(LookSeconds);
+            var stars = GameData.GetInstance()?.GetGameDataHelper().stars ?? 0;
+            var row = list.taskButtons.FirstOrDefault(r => r.GameObject.ActiveSelf && r.State == Restore.TaskButton.Available && r.startCost <= stars);
+            if (row == null)
+            {
+                if (!Press(TaskListClose)) return false;
+                Wait(LookSeconds);
+                return !list.GameObject.ActiveInHierarchy || Stop("the task list stayed open with nothing to buy");
+            }
+            var index = row.index;
+            if (!Press(row.GameObject.Name + "Buy")) return false;
+            var unlock = list.unlockMapObj;
+            if (unlock == null || !WaitFor(() => !unlock.IsRestoring && !list.GameObject.ActiveInHierarchy, MaxWaitSeconds))
+                return Stop($"the restoration of task {index} did not end");
+            if (!RestoreGroupsDone(index)) return Stop($"task {index} was paid but is not done");
+            _restored.Add(index);
+            Wait(LookSeconds);
+        }
+    }
+
+    private bool CanAffordTask()
+    {
+        if (GameData.GetInstance() is not { } store) return false;
+        var d = store.GetGameDataHelper();
+        var list = Restore.TaskCatalogue.Load(_host, Restore.RestoreGroups.GetRestoreIndex(d.level, d.restores));
+        return list.taskHelpers.Any(t => !Restore.RestoreGroups.IsDone(d.restores, t.index) && Restore.Task.CanBeRestore(t, d.restores) && t.costToRestore <= d.stars);
+    }
+
+    private static bool RestoreGroupsDone(int index) =>
+        GameData.GetInstance() is { } store && Restore.RestoreGroups.IsDone(store.GetGameDataHelper().restores, index);
 
     public const string DailyRewardPopup = "PopupDailyReward";
     public const string DailyRewardDayPrefix = "DailyRewardDay";
@@ -319,7 +410,7 @@ public sealed class HubCareer
         {
             if (LoadingScreenManager.IsLoading(_host)) return false;
             var scene = _host.Scenes.ActiveSceneName;
-            if (scene == HotdogTruckManager.MapSceneName) return IsReady(HubPlayButton) || IsReady(NameConfirmButton);
+            if (scene == HotdogTruckManager.MapSceneName) return IsReady(HubPlayButton) || IsReady(NameConfirmButton) || IsReady(DialogBox);
             if (scene == HotdogTruckManager.SceneName)
                 return HotdogTruckManager.GetInstance() is { } m && (m.Definition != null || m.WasRefused);
             return scene.Length > 0;

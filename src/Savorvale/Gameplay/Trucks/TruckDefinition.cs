@@ -63,6 +63,16 @@ public sealed class TruckDefinition
     /// <summary>The last unlock visual shown at a global level index (-1: none).</summary>
     public int LastUnlockVisualAt(int levelIndex) => UnlockAt(levelIndex)?.lastVisual ?? -1;
 
+    /// <summary>
+    /// Whether a tap group is open at a global level index: a group no unlock step names is always open (the
+    /// start groups); any other only where the level's step lists it.
+    /// </summary>
+    public bool TapGroupOpenAt(string tapGroup, int levelIndex)
+    {
+        if (UnlockVisualOf(tapGroup) < 0) return true;
+        return UnlockAt(levelIndex) is { } step && Array.IndexOf(step.tapGroups, tapGroup) >= 0;
+    }
+
     /// <summary>The unlock visual a tap group's box belongs to: the last visual of the first step that opens it; -1 when no step does.</summary>
     public int UnlockVisualOf(string tapGroup)
     {

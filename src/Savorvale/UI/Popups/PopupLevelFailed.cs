@@ -1,4 +1,6 @@
 using System.Globalization;
+using Savorvale.Audio;
+using Savorvale.Audio.Synth;
 using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
@@ -47,6 +49,7 @@ public sealed class PopupLevelFailed : UsableFunction
         var store = GameData.GetInstance();
         level = store?.GetCurrentLevel() ?? running?.GetLevel();
         restaurant = running ?? restaurant;
+        if (!GameObject.ActiveSelf) SFXAudioManager.GetInstance()?.PlayExtra(ExtraSound.LevelFailed);
         PopupTransition.SetShown(GameObject, true);
         if (level != null)
         {

@@ -28,6 +28,7 @@ public sealed class PopupSpecialReward : Component
     public SpecialRewardHelper[] rewards = Array.Empty<SpecialRewardHelper>();
     public GameObject? popupChooseReward;
     public double timer;
+    private long _shownSecond = -1;
     public int currentReward;
     public SpecialRewardHelper? holdSpecialReward;
 
@@ -94,7 +95,11 @@ public sealed class PopupSpecialReward : Component
 
     private void ShowTimer()
     {
-        var text = TimerUI.TimerFormat(Math.Max(0, timer), TimerType.HOURS_MINUTES_SECONDS);
+        // The text shows whole seconds: build it only when the second changes, not on every frame.
+        var second = (long)Math.Truncate(Math.Max(0, timer));
+        if (second == _shownSecond) return;
+        _shownSecond = second;
+        var text = TimerUI.TimerFormat(second, TimerType.HOURS_MINUTES_SECONDS);
         if (timerMapText != null) timerMapText.Value = text;
         if (timerPopupText != null) timerPopupText.Value = text;
     }
@@ -103,7 +108,7 @@ public sealed class PopupSpecialReward : Component
     public void OnRewardButtonClicked(int index)
     {
         if (index != currentReward || index >= rewards.Length) return;
-        WatchAd(GetFirstReward);
+        WatchAd(0, GetFirstReward);
     }
 
     /// <summary>Pays the current reward once its advertisement has paid out, and offers the double.</summary>
@@ -125,7 +130,7 @@ public sealed class PopupSpecialReward : Component
         SetButtons();
     }
 
-    public void OnDoubleButtonClicked() => WatchAd(GetSecondReward);
+    public void OnDoubleButtonClicked() => WatchAd(1, GetSecondReward);
 
     /// <summary>Pays the held reward again after the second advertisement.</summary>
     public void GetSecondReward()
@@ -146,11 +151,18 @@ public sealed class PopupSpecialReward : Component
         PopupTransition.SetShown(popupChooseReward, false);
     }
 
-    private void WatchAd(Action paid)
+    /// <summary>Through the map's advertising controller when this is the map's popup, else straight to the network.</summary>
+    private void WatchAd(int code, Action paid)
     {
+        var mapAds = MapAdsManager.GetInstance();
+        if (mapAds != null && mapAds.popupSpecialReward == this)
+        {
+            mapAds.OnWatchAdButtonClicked(code);
+            return;
+        }
         var ads = AdsManager.instance;
         if (ads != null && ads.CanShowRewardedAd()) ads.ShowRewardedAd(paid);
-        else PopupShowMessage.GetInstance()?.ShowPopup(2f, "Special Reward", NoAdvertisement);
+        else MapAdsManager.ShowNoAdsMessage();
     }
 
     private void RefreshBalances()

@@ -1,0 +1,119 @@
+using Savorvale.Data;
+using Savorvale.Restore;
+using Savorvale.Tests.Map;
+
+namespace Savorvale.Tests.Restore;
+
+public class RestorationTests
+{
+    private static MapHost Player(int level, int stars, bool firstRestorationDone, params int[] done) => new(store =>
+    {
+        var d = store.GetGameDataHelper();
+        d.level = level;
+        d.stars = stars;
+        foreach (var i in done) d.restores[i] = true;
+        MapHost.Parts(store, "Part One", "Part Two", "Part Three", "Part Four");
+        if (firstRestorationDone) MapHost.Parts(store, "Part Five");
+    });
+
+    private static PopupTasks List(MapHost h)
+    {
+        h.Map.OpenTaskList!();
+        h.Host.RunFrames(2, draw: false);
+        return PopupTasks.GetInstance()!;
+    }
+
+    [Fact]
+    public void The_first_restoration_cannot_be_skipped_charges_once_and_leaves_the_spot_restored_and_saved()
+    {
+        using var h = Player(level: 1, stars: 1, firstRestorationDone: false);
+        var list = List(h);
+        var toDo = h.Record.achivmentsDatas.First(a => a.index == 3).status;
+
+        Assert.Equal(new[] { TaskButton.Available, TaskButton.Locked }, list.taskButtons.Take(2).Select(r => r.State));
+        Assert.False(list.jobsButtons!.Interactable);
+        list.OnCloseButtonClicked();
+        Assert.True(list.GameObject.ActiveSelf);
+
+        Assert.True(list.OnTaskButtonClicked(0, 1));
+        Assert.False(list.OnTaskButtonClicked(0, 1));
+        Assert.Equal(0, h.Record.stars);
+        Assert.False(list.GameObject.ActiveSelf);
+        Assert.True(list.unlockMapObj!.IsRestoring);
+
+        h.Seconds(UnlockMapObj.CameraDelay + UnlockMapObj.CameraSeconds + 0.6f + RestoreAnimation.TotalSeconds + 0.2f);
+
+        Assert.False(list.unlockMapObj.IsRestoring);
+        Assert.True(h.Record.restores[0]);
+        Assert.True(h.Store.GetTutorialPart("Part Five"));
+        Assert.Equal(toDo + 1, h.Record.achivmentsDatas.First(a => a.index == 3).status);
+        var look = h.Host.World.FindIncludingInactive("RestoreSpot_00")!.GetComponent<Core.RestoreSpotLook>()!;
+        Assert.True(look.restored!.ActiveSelf && !look.broken!.ActiveSelf);
+        Assert.True(GameDataJson.TryDeserialize(h.Host.Settings.GetString(GameDataVault.Key), out var saved, out _));
+        Assert.True(saved!.restores[0]);
+        Assert.Equal(0, saved.stars);
+        list.OnCloseButtonClicked();
+        Assert.False(list.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_the_stars_the_notice_shows_and_nothing_is_spent()
+    {
+        using var h = Player(level: 12, stars: 1, firstRestorationDone: true, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9);
+        var list = List(h);
+        Assert.Equal(10, list.indexSnapTo);
+        Assert.False(list.OnTaskButtonClicked(10, 2));
+        Assert.True(list.noStarsObj!.ActiveSelf);
+        Assert.Equal(1, h.Record.stars);
+        Assert.False(h.Record.restores[10]);
+        // A locked or unknown task is not sold whatever the price given.
+        Assert.False(list.OnTaskButtonClicked(11, 0));
+        Assert.False(list.OnTaskButtonClicked(40, 0));
+    }
+
+    [Fact]
+    public void Exactly_enough_stars_buys_and_leaves_none_and_the_restoration_ends_in_normal_play()
+    {
+        using var h = Player(level: 12, stars: 2, firstRestorationDone: true, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9);
+        // The entry camera move is over (normal play switches the camera's scripted moves off).
+        h.Seconds(2.5f);
+        var list = List(h);
+        Assert.True(list.OnTaskButtonClicked(10, 2));
+        Assert.Equal(0, h.Record.stars);
+        var look = h.Host.World.FindIncludingInactive("RestoreSpot_10")!.GetComponent<Core.RestoreSpotLook>()!;
+        Assert.True(look.broken!.ActiveSelf);
+        h.Seconds(UnlockMapObj.CameraDelay + UnlockMapObj.CameraSeconds + 0.6f + RestoreAnimation.TotalSeconds + 0.2f);
+        Assert.True(look.restored!.ActiveSelf);
+        Assert.False(look.broken.ActiveSelf);
+        Assert.True(h.Record.restores[10]);
+    }
+
+    [Fact]
+    public void Map_start_shows_every_finished_task_restored_without_playing_it()
+    {
+        using var h = Player(level: 30, stars: 0, firstRestorationDone: true, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 20);
+        h.Seconds(0.2f);
+        bool Restored(int i)
+        {
+            var look = h.Host.World.FindIncludingInactive($"RestoreSpot_{i:00}")!.GetComponent<Core.RestoreSpotLook>()!;
+            return look.restored!.ActiveSelf && !look.broken!.ActiveSelf;
+        }
+        Assert.All(new[] { 0, 7, 14, 20 }, i => Assert.True(Restored(i), $"spot {i}"));
+        Assert.All(new[] { 15, 21, 40 }, i => Assert.False(Restored(i), $"spot {i}"));
+        var list = List(h);
+        Assert.Equal("Restores/Task_Burger", RestoreGroups.Paths[list.unlockMapObj!.restore]);
+        Assert.Equal(15, list.taskButtons[0].index);
+    }
+
+    [Fact]
+    public void A_short_saved_task_list_grows_when_a_task_is_marked_and_unknown_tasks_are_refused()
+    {
+        using var h = new MapHost(open: false);
+        h.Record.restores = new List<bool> { true, false, false };
+        Assert.True(h.Store.MarkRestore(40));
+        Assert.Equal(RestoreGroups.Count, h.Record.restores.Count);
+        Assert.True(h.Record.restores[0] && h.Record.restores[40]);
+        Assert.False(h.Store.MarkRestore(-1));
+        Assert.False(h.Store.MarkRestore(RestoreGroups.Count));
+    }
+}

@@ -66,6 +66,8 @@ public static class CloudService
         AuthRoutes.Map(app);
         AppleWebRoutes.Map(app);
         DocumentRoutes.Map(app);
+        AnalyticsRoutes.Map(app);
+        AdCatalogueRoutes.Map(app);
         return app;
     }
 

@@ -75,7 +75,7 @@ public static class DocumentRoutes
         }
     }
 
-    private static bool FixedTimeEquals(string a, string b)
+    internal static bool FixedTimeEquals(string a, string b)
     {
         var x = SHA256.HashData(Encoding.UTF8.GetBytes(a));
         var y = SHA256.HashData(Encoding.UTF8.GetBytes(b));

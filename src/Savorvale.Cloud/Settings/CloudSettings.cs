@@ -26,6 +26,12 @@ public sealed class CloudSettings
     /// <summary>Key for the operator's writes ("TitleScreen"); with none set, operator writes are refused.</summary>
     public string AdminKey { get; set; } = "";
 
+    /// <summary>Key the game sends with analytics batches ("X-Events-Key"); with none set, only signed-in players' batches are taken.</summary>
+    public string EventsKey { get; set; } = "";
+
+    /// <summary>Largest accepted analytics batch in bytes.</summary>
+    public int MaxEventBatchBytes { get; set; } = 256 * 1024;
+
     public int SessionMinutes { get; set; } = 15;
     public int RefreshDays { get; set; } = 30;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Savorvale.Cloud.Analytics;
 
 namespace Savorvale.Cloud.Storage;
 
@@ -35,4 +36,10 @@ public interface ICloudStore : IAsyncDisposable
 
     /// <summary>Removes every refresh token of the user (sign-out).</summary>
     Task RevokeRefreshTokensAsync(string userId, CancellationToken cancel);
+
+    /// <summary>Stores the events in one transaction; an id already stored is kept as it was. Returns how many were new.</summary>
+    Task<int> AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken cancel);
+
+    /// <summary>Starts, completions and failures per level and day, for days from <paramref name="fromDay"/> to <paramref name="toDay"/> ("yyyy-MM-dd", inclusive).</summary>
+    Task<IReadOnlyList<FunnelRow>> GetLevelFunnelAsync(string fromDay, string toDay, CancellationToken cancel);
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Npgsql;
 using NpgsqlTypes;
+using Savorvale.Cloud.Analytics;
 
 namespace Savorvale.Cloud.Storage;
 
@@ -104,6 +105,36 @@ public sealed class PostgresCloudStore(string connectionString) : ICloudStore
         await using var command = _source.CreateCommand("DELETE FROM refresh_tokens WHERE user_id = @u");
         command.Parameters.AddWithValue("u", userId);
         await command.ExecuteNonQueryAsync(cancel);
+    }
+
+    public async Task<int> AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken cancel)
+    {
+        // One statement over arrays: the whole batch commits or none of it does.
+        await using var command = _source.CreateCommand("""
+            INSERT INTO analytics_events (id, name, time_ms, day, level, params, received_at)
+            SELECT i, n, t, d, l, p::jsonb, @r FROM unnest(@i, @n, @t, @d, @l, @p) AS e(i, n, t, d, l, p)
+            ON CONFLICT (id) DO NOTHING
+            """);
+        command.Parameters.AddWithValue("i", events.Select(e => e.Id).ToArray());
+        command.Parameters.AddWithValue("n", events.Select(e => e.Name).ToArray());
+        command.Parameters.AddWithValue("t", events.Select(e => e.TimeMs).ToArray());
+        command.Parameters.AddWithValue("d", events.Select(e => e.Day).ToArray());
+        command.Parameters.Add(new NpgsqlParameter("l", NpgsqlDbType.Array | NpgsqlDbType.Integer) { Value = events.Select(e => e.Level).ToArray() });
+        command.Parameters.AddWithValue("p", events.Select(e => e.ParamsJson).ToArray());
+        command.Parameters.AddWithValue("r", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        return await command.ExecuteNonQueryAsync(cancel);
+    }
+
+    public async Task<IReadOnlyList<FunnelRow>> GetLevelFunnelAsync(string fromDay, string toDay, CancellationToken cancel)
+    {
+        await using var command = _source.CreateCommand(FunnelQuery.Sql('@'));
+        command.Parameters.AddWithValue("f", fromDay);
+        command.Parameters.AddWithValue("t", toDay);
+        var rows = new List<FunnelRow>();
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        while (await reader.ReadAsync(cancel))
+            rows.Add(new FunnelRow(reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4)));
+        return rows;
     }
 
     public ValueTask DisposeAsync() => _source.DisposeAsync();

@@ -27,5 +27,17 @@ public static class PostgresSchema
             );
             CREATE INDEX refresh_tokens_user ON refresh_tokens (user_id);
             """),
+        new(2, "analytics events", """
+            CREATE TABLE analytics_events (
+                id TEXT PRIMARY KEY,
+                name TEXT NOT NULL,
+                time_ms BIGINT NOT NULL,
+                day TEXT NOT NULL,
+                level INTEGER,
+                params JSONB NOT NULL,
+                received_at BIGINT NOT NULL
+            );
+            CREATE INDEX analytics_events_day ON analytics_events (day, name, level);
+            """),
     ];
 }

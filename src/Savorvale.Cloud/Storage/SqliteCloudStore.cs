@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
+using Savorvale.Cloud.Analytics;
 
 namespace Savorvale.Cloud.Storage;
 
@@ -164,6 +165,49 @@ public sealed class SqliteCloudStore : ICloudStore
             command.Parameters.AddWithValue("$u", userId);
             return command.ExecuteNonQuery();
         }, cancel);
+
+    public Task<int> AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, CancellationToken cancel)
+    {
+        var received = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        return Write(command =>
+        {
+            command.CommandText = "INSERT INTO analytics_events (id, name, time_ms, day, level, params, received_at) VALUES ($i, $n, $t, $d, $l, $p, $r) ON CONFLICT (id) DO NOTHING";
+            var id = command.Parameters.Add("$i", SqliteType.Text);
+            var name = command.Parameters.Add("$n", SqliteType.Text);
+            var time = command.Parameters.Add("$t", SqliteType.Integer);
+            var day = command.Parameters.Add("$d", SqliteType.Text);
+            var level = command.Parameters.Add("$l", SqliteType.Integer);
+            var parameters = command.Parameters.Add("$p", SqliteType.Text);
+            command.Parameters.AddWithValue("$r", received);
+            command.Prepare();
+            var stored = 0;
+            foreach (var e in events)
+            {
+                id.Value = e.Id;
+                name.Value = e.Name;
+                time.Value = e.TimeMs;
+                day.Value = e.Day;
+                level.Value = e.Level is { } l ? l : DBNull.Value;
+                parameters.Value = e.ParamsJson;
+                stored += command.ExecuteNonQuery();
+            }
+            return stored;
+        }, cancel);
+    }
+
+    public async Task<IReadOnlyList<FunnelRow>> GetLevelFunnelAsync(string fromDay, string toDay, CancellationToken cancel)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var command = connection.CreateCommand();
+        command.CommandText = FunnelQuery.Sql('$');
+        command.Parameters.AddWithValue("$f", fromDay);
+        command.Parameters.AddWithValue("$t", toDay);
+        var rows = new List<FunnelRow>();
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        while (await reader.ReadAsync(cancel))
+            rows.Add(new FunnelRow(reader.GetString(0), reader.GetInt32(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4)));
+        return rows;
+    }
 
     public async ValueTask DisposeAsync()
     {

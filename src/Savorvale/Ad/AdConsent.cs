@@ -19,7 +19,18 @@ public static class AdConsent
 
     public static bool IsGranted(EngineHost host) => Answer(host) == Granted;
 
-    public static void Store(EngineHost host, bool granted) => host.Settings.SetInt(Key, granted ? Granted : Refused);
+    /// <summary>Raised on the main thread after the player answers.</summary>
+    public static event Action<EngineHost>? Changed;
+
+    public static void Store(EngineHost host, bool granted)
+    {
+        host.Settings.SetInt(Key, granted ? Granted : Refused);
+        Changed?.Invoke(host);
+    }
+
+    /// <summary>Analytics may leave the device: the player allowed it, or was never asked because the region does not require it.</summary>
+    public static bool AllowsSharing(EngineHost host) =>
+        Answer(host) == Granted || (Answer(host) == Unanswered && !IsRequired(host.Resources, AdSettings.Load(host.Resources, host.DataDirectory, host.Log)));
 
     /// <summary>The form is required for this device: forced by settings, or a region of the list.</summary>
     public static bool IsRequired(ResourceLoader resources, AdSettings settings, CultureInfo? culture = null)

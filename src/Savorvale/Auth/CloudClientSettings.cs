@@ -18,6 +18,9 @@ public sealed class CloudClientSettings
     public string FacebookTokenUrl { get; set; } = "";
     /// <summary>Apple's web sign-in through the service; off when the service does not offer it.</summary>
     public bool AppleSignIn { get; set; }
+
+    /// <summary>The key the service asks of analytics batches; with none, analytics stays on the device.</summary>
+    public string EventsKey { get; set; } = "";
     public int RequestTimeoutSeconds { get; set; } = 15;
     public int SignInTimeoutSeconds { get; set; } = 300;
 
@@ -44,6 +47,7 @@ public sealed class CloudClientSettings
                     case nameof(FacebookAuthorizeUrl): settings.FacebookAuthorizeUrl = p.Value.GetString() ?? ""; break;
                     case nameof(FacebookTokenUrl): settings.FacebookTokenUrl = p.Value.GetString() ?? ""; break;
                     case nameof(AppleSignIn): settings.AppleSignIn = p.Value.GetBoolean(); break;
+                    case nameof(EventsKey): settings.EventsKey = p.Value.GetString() ?? ""; break;
                     case nameof(RequestTimeoutSeconds): settings.RequestTimeoutSeconds = p.Value.GetInt32(); break;
                     case nameof(SignInTimeoutSeconds): settings.SignInTimeoutSeconds = p.Value.GetInt32(); break;
                     default: log.Warning($"{OverrideFile}: unknown setting '{p.Name}' ignored"); break;

@@ -22,7 +22,34 @@ public static class Analytics
     {
         var service = new JsonLinesAnalyticsService(host.DataDirectory, host.Log);
         Service = service;
-        host.ApplicationQuit += () => { if (ReferenceEquals(Service, service)) Service = null; };
+        var sender = StartSender(host, service);
+        host.ApplicationQuit += () =>
+        {
+            if (ReferenceEquals(Service, service)) Service = null;
+            sender?.Dispose();
+        };
+    }
+
+    /// <summary>Seconds between two deliveries of the outbox.</summary>
+    public const int SendIntervalSeconds = 30;
+
+    /// <summary>With a configured service and events key, delivers the outbox in the background while consent allows.</summary>
+    private static AnalyticsSender? StartSender(EngineHost host, JsonLinesAnalyticsService service)
+    {
+        if (service.FilePath == null) return null;
+        var settings = Savorvale.Auth.CloudClientSettings.Load(host.Resources, host.DataDirectory, host.Log);
+        if (!settings.HasService || settings.EventsKey.Length == 0) return null;
+        var http = new HttpClient { Timeout = TimeSpan.FromSeconds(Math.Max(1, settings.RequestTimeoutSeconds)) };
+        var sender = new AnalyticsSender(new AnalyticsOutbox(service.FilePath, host.Log), new Uri(settings.ServiceUrl.TrimEnd('/') + "/"), settings.EventsKey, http, host.Log)
+        {
+            Consent = Savorvale.Ad.AdConsent.AllowsSharing(host),
+        };
+        Savorvale.Ad.AdConsent.Changed += changed =>
+        {
+            if (ReferenceEquals(changed, host)) sender.Consent = Savorvale.Ad.AdConsent.AllowsSharing(host);
+        };
+        sender.Start(TimeSpan.FromSeconds(SendIntervalSeconds));
+        return sender;
     }
 
     public static void SentAnalytics(EventType eventType, int level, string from)

@@ -7,7 +7,8 @@ namespace Savorvale.Report;
 
 /// <summary>
 /// Appends one JSON object a line to analytics.jsonl in the data folder:
-/// {"time": ISO-8601 UTC, "event": name, "params": {...}}. Without a data folder nothing is written.
+/// {"id": unique id, "time": ISO-8601 UTC, "event": name, "params": {...}}. Without a data folder nothing is written.
+/// The file is the outbox the <see cref="AnalyticsSender"/> delivers from; the id lets the service store an event once.
 /// A write that fails is logged and dropped: analytics never stops the game.
 /// </summary>
 public sealed class JsonLinesAnalyticsService : IAnalyticsService
@@ -43,6 +44,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
             using (var w = new Utf8JsonWriter(buffer))
             {
                 w.WriteStartObject();
+                w.WriteString("id", Guid.NewGuid().ToString("N"));
                 w.WriteString("time", _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
                 w.WriteString("event", name);
                 w.WriteStartObject("params");
@@ -63,7 +65,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
             }
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var line = Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
-            File.AppendAllText(FilePath, line, new UTF8Encoding(false));
+            lock (AnalyticsOutbox.FileGate) File.AppendAllText(FilePath, line, new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -49,6 +49,11 @@ public sealed class PopupTermsAndAnalyticsTests
             Analytics.SentAnalytics(Analytics.EventType.LevelStart, 1, "Park");
             Analytics.SentTitleScreen(2);
             var lines = File.ReadAllLines(service.FilePath!);
+            // Each line starts with its own id, which the service uses to store an event once.
+            var ids = lines.Select(l => System.Text.RegularExpressions.Regex.Match(l, "^\\{\"id\":\"([0-9a-f]{32})\",").Groups[1].Value).ToList();
+            Assert.All(ids, id => Assert.Equal(32, id.Length));
+            Assert.Equal(2, ids.Distinct().Count());
+            lines = lines.Select((l, i) => l.Replace("\"id\":\"" + ids[i] + "\",", "")).ToArray();
             Assert.Equal(
                 new[]
                 {

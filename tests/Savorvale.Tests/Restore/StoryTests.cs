@@ -123,7 +123,8 @@ public sealed class StoryTests
         {
             Assert.Contains(f.characterName, new[] { "Nessa", "Mayor", "Zodiz" });
             Assert.True(terms.TryGetValue(f.sentence, out var byLanguage), f.sentence);
-            Assert.Equal(9, byLanguage!.Count);
+            // Nine translations; an "en" text, where the sentence's key is not the English shown, comes on top.
+            Assert.Equal(9, byLanguage!.Keys.Count(k => k != "en"));
             // The player's name goes where the marker is, in every language.
             Assert.All(byLanguage.Values, t => Assert.Equal(f.sentence.Contains("(UserName)"), t.Contains("(UserName)")));
         }

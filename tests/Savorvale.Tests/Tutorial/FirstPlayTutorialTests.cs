@@ -108,14 +108,14 @@ public sealed class FirstPlayTutorialTests
         var hand = s.FirstPlay.hintHand!;
         Assert.False(hand.GameObject.ActiveSelf);
         Assert.Equal(s.FirstPlay.circleMaskPosititons[3], hand.Transform.LocalPosition);
-        Assert.Equal("Wait until its done.", s.FirstPlay.LastTypedText);
+        Assert.Equal("Wait until it's done.", s.FirstPlay.LastTypedText);
 
         s.Seconds(2.9f);
         Assert.False(hand.GameObject.ActiveSelf);
         s.Seconds(0.2f);
         Assert.True(hand.GameObject.ActiveSelf);
         Assert.False(hand.DoubleTap);
-        Assert.Equal("Tap on the hotdog to send it to the plate.", s.FirstPlay.LastTypedText);
+        Assert.Equal("Tap the hot dog to send it to the plate.", s.FirstPlay.LastTypedText);
 
         s.Seconds(9.8f);
         Assert.False(s.FirstPlay.x2Obj!.ActiveSelf);

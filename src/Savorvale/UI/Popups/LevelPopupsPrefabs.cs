@@ -167,7 +167,7 @@ public static class LevelPopupsPrefabs
         PopupWidgets.Label(world, "PopupLevelFailedTitle", panel, new Vector2(0, 375), new Vector2(720, 90), "Level failed", 54, PopupWidgets.TextLight, bold: true);
         var levelRow = PopupWidgets.Label(world, "PopupLevelFailedLevelLabel", panel, new Vector2(-80, 285), new Vector2(260, 60), "LEVEL", 40, bold: true, align: TextAlign.Right);
         _ = levelRow;
-        p.levelText = PopupWidgets.Label(world, "PopupLevelFailedLevel", panel, new Vector2(130, 285), new Vector2(120, 60), null, 40, bold: true, align: TextAlign.Left);
+        p.levelText = PopupWidgets.Label(world, "PopupLevelFailedLevel", panel, new Vector2(122, 285), new Vector2(120, 60), null, 40, bold: true, align: TextAlign.Left);
         p.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupLevelFailed", panel, new Vector2(0, 220));
         PopupWidgets.Picture(world, "PopupLevelFailedFace", panel, new Vector2(-440, 200), new Vector2(170, 170), "Popups/SadFace");
         p.loseTypeText = PopupWidgets.Label(world, "PopupLevelFailedReason", panel, new Vector2(0, 130), new Vector2(900, 70), null, 38, bold: true);
@@ -178,7 +178,8 @@ public static class LevelPopupsPrefabs
         var main = PopupWidgets.Picture(world, "PopupLevelFailedMainRow", panel, new Vector2(0, -95), new Vector2(760, 110), "Popups/Row");
         p.goalsImages[1] = PopupWidgets.Picture(world, "PopupLevelFailedMainIcon", main.Transform, new Vector2(-310, 0), new Vector2(84, 84), null);
         p.secondGoalsText = PopupWidgets.Label(world, "PopupLevelFailedMainText", main.Transform, new Vector2(-110, 22), new Vector2(300, 50), null, 32, align: TextAlign.Left);
-        var bar = PopupWidgets.Picture(world, "PopupLevelFailedBar", main.Transform, new Vector2(40, -22), new Vector2(600, 36), "HUD/GoalBarFrame");
+        // A plain track: the goal bar's frame carries the HUD icon's round holder, which stretched here looks like a slider handle.
+        var bar = PopupWidgets.Picture(world, "PopupLevelFailedBar", main.Transform, new Vector2(40, -22), new Vector2(600, 36), "HUD/TimerBarBack");
         bar.PreserveAspect = false;
         var fill = PopupWidgets.Rect(world, "PopupLevelFailedBarFill", bar.Transform, Vector2.Zero, Vector2.Zero);
         fill.Stretch(6, 6, 6, 6);
@@ -194,7 +195,7 @@ public static class LevelPopupsPrefabs
         PopupWidgets.Label(world, "PopupLevelFailedJarLabel", panel, new Vector2(-380, -215), new Vector2(300, 70), "Bonus jar", 36, align: TextAlign.Right);
         p.jarText = PopupWidgets.Label(world, "PopupLevelFailedJarCoins", panel, new Vector2(20, -215), new Vector2(200, 70), null, 44, bold: true, align: TextAlign.Left);
         PopupWidgets.Button(world, "PopupLevelFailedPark", panel, new Vector2(-200, -340), new Vector2(340, 118), "Popups/ButtonOrange", "Back to the park", actions.Park, 36);
-        PopupWidgets.Button(world, "PopupLevelFailedRetry", panel, new Vector2(200, -340), new Vector2(340, 118), "Popups/ButtonGreen", "Try again", actions.TryAgainOrContinue, 44);
+        PopupWidgets.Button(world, "PopupLevelFailedRetry", panel, new Vector2(200, -340), new Vector2(340, 118), "Popups/ButtonGreen", "Try again", actions.TryAgainOrContinue, 36);
         return p;
     }
 

@@ -19,6 +19,7 @@ public sealed class ConsentScreen : Component
     public const string BodyTerm = "May advertising and analytics use data about how you play? It lets us show offers that suit your park and learn which levels are too hard. Without it you still see our own offers, and no analytics leaves this device. You can change this at any time in the settings.";
     public const string AllowTerm = "Allow";
     public const string RefuseTerm = "Don't allow";
+    public const string PrivacyTerm = "Privacy choices";
 
     private Action<bool>? _answered;
 

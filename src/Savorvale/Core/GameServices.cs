@@ -16,12 +16,22 @@ namespace Savorvale.Core;
 /// </summary>
 public static class GameServices
 {
+    public const string StartersName = "GameServicesStarters";
+
     public static GameData Start(EngineHost host)
     {
         var store = GameData.GetInstance() ?? host.World.Create("GameData").AddComponent<GameData>();
         if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);
         AdsManager.GetOrCreate(host);
         if (Analytics.Service == null) Analytics.Use(host);
+        if (host.World.Find(StartersName) == null)
+        {
+            var starters = host.World.Create(StartersName);
+            starters.DontDestroyOnLoad();
+            starters.AddComponent<InitializeGameServices>();
+            starters.AddComponent<InitAnalytics>();
+            starters.AddComponent<Savorvale.Notifications.NotificationController>();
+        }
         StoreNoticeTeller.EnsureCreated(host);
         AuthManager.StartIfConfigured(host);
         return store;

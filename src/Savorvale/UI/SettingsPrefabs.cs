@@ -71,6 +71,9 @@ public static class SettingsPrefabs
         PopupWidgets.Label(world, "SettingsFrameCapLabel", capRow, boxes.Pos("switchLabel"), boxes.Size("switchLabel"), "Frame rate", 38, PopupWidgets.TextDark, TextAlign.Left, bold: true);
         var cap = PopupWidgets.Button(world, "SettingsFrameCap", capRow, boxes.Pos("frameCapButton"), boxes.Size("frameCapButton"), "Popups/ButtonBlue", null, settings.OnFrameCapButtonClicked);
         settings.frameCapText = PopupWidgets.Label(world, "SettingsFrameCapText", cap.Transform, new Vector2(0, 3), boxes.Size("frameCapButton") * 0.8f, null, 34, PopupWidgets.TextLight, bold: true);
+        // The consent form again, so the player can change the answer given on the first start.
+        PopupWidgets.Button(world, "SettingsPrivacy", panel, boxes.Pos("privacy"), boxes.Size("privacy"), "Popups/ButtonBlue",
+            Ad.ConsentScreen.PrivacyTerm, () => Ad.ConsentScreen.Open(host, _ => { }), 36);
 
         PopupWidgets.Button(world, "SettingsRate", panel, boxes.Pos("rate"), boxes.Size("rate"), "Popups/ButtonOrange", "Rate us", rate.OnRateButtonClicked, 40);
         var c0 = boxes.Pos("community");

@@ -124,4 +124,19 @@ public class KitchenTapTests
         Assert.Equal(FoodStatus.IsBusy, ui.pans[0].FoodStatus);
         Assert.Equal(new[] { 0 }, ui.plates[0].plateConfiguration);
     }
+
+    [Fact]
+    public void A_second_tap_on_a_jar_that_is_filling_does_not_start_the_batch_again()
+    {
+        using var t = new TruckHost(5, s => s.GetRestaurantData("Hotdog")!.GetHolder("Lemonade Jar")!.kitchenwareDatas[0].currentUpgradeStage = 0);
+        t.StartPlaying();
+        var jar = t.Manager.hotdogTruckUI!.lemonadeJar!;
+        var tap = new HeadlessDriver(t.Host);
+        jar.SendToClient(0);
+        Assert.True(tap.Tap("Tap_LemonadeJar"));
+        t.Seconds(jar.CookTime / 2);
+        Assert.True(tap.Tap("Tap_LemonadeJar"));
+        t.Seconds(jar.CookTime / 2 + 0.7f);
+        Assert.False(jar.IsGlassEmpty(0));
+    }
 }

@@ -26,7 +26,7 @@ internal static class MapFrameBench
         return 0;
     }
 
-    private static EngineHost MapHost()
+    internal static EngineHost MapHost()
     {
         var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), Seed = 1, Settings = new MemorySettingsStore() });
         SceneRegistry.RegisterAll(host.Scenes);

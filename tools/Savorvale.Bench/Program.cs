@@ -1,6 +1,6 @@
 namespace Savorvale.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|rendercompare|firstframe|cpu|settings|save|truck|clients|scenechange|map|upgradepanel [--frames N] [--trace-alloc]</summary>
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|rendercompare|firstframe|cpu|settings|save|truck|clients|scenechange|map|restore|upgradepanel [--frames N] [--trace-alloc]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -19,9 +19,10 @@ public static class Program
             case "clients": return ClientsBench.Run(rest);
             case "scenechange": return SceneChangeBench.Run(rest);
             case "map": return MapFrameBench.Run(rest);
+            case "restore": return RestoreFrameBench.Run(rest);
             case "upgradepanel": return UpgradePanelBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|rendercompare|firstframe|cpu|settings|save|truck|clients|scenechange|map|upgradepanel [--frames N] [--trace-alloc]");
+                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|rendercompare|firstframe|cpu|settings|save|truck|clients|scenechange|map|restore|upgradepanel [--frames N] [--trace-alloc]");
                 return 2;
         }
     }

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Particles;
-using Savorvale.Engine.Tweens;
 
 namespace Savorvale.Restore;
 
 /// <summary>
-/// Plays a task's restoration: the run-down objects shrink away in a puff of dust, the restored ones pop up with a
-/// bounce and a few sparkles, and at the end the finished event is raised. It stays off for the first moments of
-/// the map so nothing plays while the park is set up.
+/// Plays a task's restoration: the run-down objects squash away in a puff of dust, the restored ones pop up with a
+/// bounce and a few sparkles, and at the end the finished event is raised. It moves the objects itself every frame
+/// (no tweens), so nothing is allocated while it plays. It stays off for the first moments of the map so nothing
+/// plays while the park is set up.
 /// </summary>
 public sealed class RestoreAnimation : Component
 {
@@ -17,6 +17,7 @@ public sealed class RestoreAnimation : Component
     public const float SettleSeconds = 0.2f;
     public const float HoldSeconds = 0.6f;
     public const float TotalSeconds = ShrinkSeconds + PopSeconds + SettleSeconds + HoldSeconds;
+    public const float Overshoot = 1.18f;
 
     public ParticleSystem? dust;
     public ParticleSystem? sparkles;
@@ -27,47 +28,66 @@ public sealed class RestoreAnimation : Component
 
     private ObjToRestoreHelper? _helper;
     private Action? _finished;
-    private float _left;
+    private float _time;
+    private bool _swapped;
 
     public void PlayAnim(int idTask, ObjToRestoreHelper helper, Action finished)
     {
         IDTask = idTask;
         _helper = helper;
         _finished = finished;
-        _left = TotalSeconds;
+        _time = 0f;
+        _swapped = false;
         var place = helper.Place;
         if (place != null)
         {
             if (dust != null) { dust.Transform.Position = place.Position; dust.Play(); }
-            if (sparkles != null) { sparkles.Transform.Position = place.Position + new Vector2(0, 0.4f); }
+            if (sparkles != null) sparkles.Transform.Position = place.Position + new Vector2(0, 0.4f);
         }
-        foreach (var o in helper.oldObjs)
-            if (o.ActiveSelf) o.Transform.Scale(new Vector2(1f, 0.05f), ShrinkSeconds).SetEase(Ease.InBack);
-        foreach (var o in helper.newObjs)
+        foreach (var o in helper.newObjs) o.Transform.LocalScale = new Vector2(0.05f);
+    }
+
+    /// <summary>The scale of the run-down objects (squashing down) and of the restored ones (popping up) at a time.</summary>
+    public static (Vector2 Old, float New) ScalesAt(float time)
+    {
+        if (time < ShrinkSeconds)
         {
-            var t = o.Transform;
-            t.LocalScale = new Vector2(0.05f);
-            t.Scale(new Vector2(1.18f), PopSeconds).SetDelay(ShrinkSeconds).SetEase(Ease.OutBack)
-                .OnComplete(() => t.Scale(Vector2.One, SettleSeconds).SetEase(Ease.InOutSine));
+            var u = time / ShrinkSeconds;
+            return (new Vector2(1f, 1f - 0.95f * u * u), 0.05f);
         }
+        var t = time - ShrinkSeconds;
+        if (t < PopSeconds)
+        {
+            // Out-back: rises past the overshoot and comes back to it at the end of the pop.
+            var u = t / PopSeconds - 1f;
+            const float c = 1.70158f;
+            var eased = 1f + (c + 1f) * u * u * u + c * u * u;
+            return (Vector2.One, 0.05f + (Overshoot - 0.05f) * eased);
+        }
+        t -= PopSeconds;
+        if (t < SettleSeconds) return (Vector2.One, Overshoot + (1f - Overshoot) * (0.5f - 0.5f * MathF.Cos(MathF.PI * t / SettleSeconds)));
+        return (Vector2.One, 1f);
     }
 
     protected override void Update()
     {
-        if (_helper == null) return;
-        var before = _left;
-        _left -= Host.Time.DeltaTime;
-        // The restored look takes the run-down one's place once that has shrunk away.
-        if (before > TotalSeconds - ShrinkSeconds && _left <= TotalSeconds - ShrinkSeconds) Swap();
-        if (_left > 0) return;
-        Finish();
+        var helper = _helper;
+        if (helper == null) return;
+        _time += Host.Time.DeltaTime;
+        if (!_swapped && _time >= ShrinkSeconds) Swap(helper);
+        var (old, scale) = ScalesAt(_time);
+        if (!_swapped)
+            foreach (var o in helper.oldObjs) o.Transform.LocalScale = old;
+        foreach (var o in helper.newObjs) o.Transform.LocalScale = new Vector2(scale);
+        if (_time >= TotalSeconds) Finish();
     }
 
-    private void Swap()
+    // The restored look takes the run-down one's place once that has squashed away.
+    private void Swap(ObjToRestoreHelper helper)
     {
-        if (_helper == null) return;
-        foreach (var o in _helper.oldObjs) o.Transform.LocalScale = Vector2.One;
-        _helper.Restore();
+        _swapped = true;
+        foreach (var o in helper.oldObjs) o.Transform.LocalScale = Vector2.One;
+        helper.Restore();
         sparkles?.Play();
     }
 

@@ -116,4 +116,14 @@ public class RestorationTests
         Assert.False(h.Store.MarkRestore(-1));
         Assert.False(h.Store.MarkRestore(RestoreGroups.Count));
     }
+
+    [Fact]
+    public void The_restored_look_pops_past_its_size_and_settles_while_the_run_down_one_squashes_first()
+    {
+        Assert.Equal((new System.Numerics.Vector2(1, 1), 0.05f), RestoreAnimation.ScalesAt(0));
+        Assert.True(RestoreAnimation.ScalesAt(RestoreAnimation.ShrinkSeconds * 0.9f).Old.Y < 0.3f);
+        var popped = RestoreAnimation.ScalesAt(RestoreAnimation.ShrinkSeconds + RestoreAnimation.PopSeconds - 0.001f).New;
+        Assert.InRange(popped, 1.1f, 1.25f);
+        Assert.Equal(1f, RestoreAnimation.ScalesAt(RestoreAnimation.TotalSeconds).New, 3);
+    }
 }

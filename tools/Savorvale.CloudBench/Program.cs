@@ -23,6 +23,19 @@ public static class Program
     public static async Task<int> Main(string[] args)
     {
         var mode = args.FirstOrDefault() ?? "";
+        if (mode == "events")
+        {
+            var eventsDll = Path.Combine(FindRoot(), "src", "Savorvale.Cloud", "bin", "Release", "net10.0", "Savorvale.Cloud.dll");
+            var eventsWork = Directory.CreateTempSubdirectory("sv-eventsbench-").FullName;
+            try
+            {
+                return await EventsBench.RunAsync(eventsDll, eventsWork, Convert.ToBase64String(Key), args, Option);
+            }
+            finally
+            {
+                try { Directory.Delete(eventsWork, true); } catch (IOException) { }
+            }
+        }
         if (mode is not ("sqlite" or "postgres" or "postgres2"))
         {
             Console.Error.WriteLine("usage: Savorvale.CloudBench sqlite|postgres|postgres2 [--players N] [--kb N] [--seconds N] [--rate N]");

@@ -25,6 +25,7 @@ public static class Analytics
         var sender = StartSender(host, service);
         host.ApplicationQuit += () =>
         {
+            service.Flush();
             if (ReferenceEquals(Service, service)) Service = null;
             sender?.Dispose();
         };
@@ -52,16 +53,32 @@ public static class Analytics
         return sender;
     }
 
+    // The wire names, so sending does not format the enumeration each time.
+    private static readonly string[] Names = [nameof(EventType.LevelFailed), nameof(EventType.LevelStart), nameof(EventType.LevelComplete), nameof(EventType.Park), nameof(EventType.TitleScreen)];
+
+    private static string NameOf(EventType type) => (int)type >= 0 && (int)type < Names.Length ? Names[(int)type] : type.ToString();
+
+    /// <summary>Waits until the events sent so far are in the outbox file.</summary>
+    public static void Flush() => (Service as JsonLinesAnalyticsService)?.Flush();
+
     public static void SentAnalytics(EventType eventType, int level, string from)
     {
+        if (Service is JsonLinesAnalyticsService lines)
+        {
+            lines.RecordLevel(NameOf(eventType), level, from);
+            return;
+        }
         var parameters = new Dictionary<string, object>();
         if (!string.IsNullOrEmpty(from)) parameters["From"] = from;
         parameters["Level"] = level;
-        Service?.SendCustomEvent(eventType.ToString(), parameters);
+        Service?.SendCustomEvent(NameOf(eventType), parameters);
     }
 
-    public static void SentTitleScreen(int image) =>
-        Service?.SendCustomEvent(nameof(EventType.TitleScreen), new Dictionary<string, object> { ["Image"] = image });
+    public static void SentTitleScreen(int image)
+    {
+        if (Service is JsonLinesAnalyticsService lines) lines.RecordImage(nameof(EventType.TitleScreen), image);
+        else Service?.SendCustomEvent(nameof(EventType.TitleScreen), new Dictionary<string, object> { ["Image"] = image });
+    }
 
     /// <summary>The backend's standard level-end event for a level name such as "Level_1".</summary>
     public static void SentLevelEnd(string levelName) => Service?.LogLevelEnd(levelName);

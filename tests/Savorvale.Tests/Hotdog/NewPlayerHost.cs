@@ -31,7 +31,13 @@ internal sealed class NewPlayerHost : IDisposable
     public GameData Store { get; }
     public string DataDirectory { get; }
 
-    public string AnalyticsFile => Path.Combine(DataDirectory, JsonLinesAnalyticsService.FileName);
+    public string AnalyticsFile => FlushedAnalytics(Path.Combine(DataDirectory, JsonLinesAnalyticsService.FileName));
+
+    private static string FlushedAnalytics(string path)
+    {
+        Analytics.Flush();
+        return path;
+    }
 
     /// <summary>Loads a scene and runs until its objects have started.</summary>
     public void Open(string scene)

@@ -99,6 +99,7 @@ internal sealed class PopupScene : IDisposable
     /// <summary>The analytics lines written so far.</summary>
     public List<System.Text.Json.JsonElement> AnalyticsLines()
     {
+        Analytics.Flush();
         var path = Path.Combine(DataDir, JsonLinesAnalyticsService.FileName);
         if (!File.Exists(path)) return new();
         return File.ReadAllLines(path).Where(l => l.Length > 0).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.Clone()).ToList();

@@ -48,6 +48,7 @@ public sealed class PopupTermsAndAnalyticsTests
             Analytics.Service = service;
             Analytics.SentAnalytics(Analytics.EventType.LevelStart, 1, "Park");
             Analytics.SentTitleScreen(2);
+            service.Flush();
             var lines = File.ReadAllLines(service.FilePath!);
             // Each line starts with its own id, which the service uses to store an event once.
             var ids = lines.Select(l => System.Text.RegularExpressions.Regex.Match(l, "^\\{\"id\":\"([0-9a-f]{32})\",").Groups[1].Value).ToList();

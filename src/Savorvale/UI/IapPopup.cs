@@ -15,7 +15,8 @@ namespace Savorvale.UI;
 /// </summary>
 public class IapPopup : UsableFunction
 {
-    public const float GemsShortSeconds = 1.5f;
+    /// <summary>Long enough to read the notice's two lines.</summary>
+    public const float GemsShortSeconds = 3f;
 
     public BoostersShop[] boostersShops = Array.Empty<BoostersShop>();
     public ILevelPopupHost? restaurant;

@@ -94,6 +94,8 @@ public class SecondChangePopup : UsableFunction
         {
             // The level stays stopped behind the shop; this popup stays open for another choice.
             cB_BGP_Anim?.ShowOverPopup();
+            // The shop alone would not say why it opened, nor how gems are earned.
+            cB_BGP_Anim?.ShowGemsShort();
             return;
         }
         store.ReduceGems(PriceGems);

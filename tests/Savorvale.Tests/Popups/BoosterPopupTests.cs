@@ -54,6 +54,8 @@ public sealed class BoosterPopupTests
         Assert.Equal(gemsAfter, s.Player.gems);
         Assert.Equal(shopOpens, s.Popups.Shop.IsOpen);
         Assert.Equal(shopOpens, s.Popups.SecondChance.IsOpen);
+        // The shop says why it opened and where gems come from.
+        Assert.Equal(shopOpens, s.Shown("PopupShopGemsShortHow"));
         Assert.Equal(shopOpens ? 0.0 : 30.0, s.Timer.timer);
         Assert.Equal(shopOpens ? LevelStatus.Lose : LevelStatus.Progress, s.Restaurant.Logic.levelStatus);
         Assert.Equal(shopOpens ? 0f : 1f, s.Host.Tweens.TimeScale);

@@ -1,9 +1,11 @@
 using Savorvale.Audio;
 using Savorvale.Audio.Synth;
 using Savorvale.Gameplay;
+using Savorvale.Tests.Data;
 
 namespace Savorvale.Tests.Popups;
 
+[Collection(StoreCollection.Name)]
 public class PopupSoundTests
 {
     private static List<ExtraSound> ListenToExtras(PopupScene s)

@@ -9,6 +9,8 @@ namespace Savorvale.UI.Popups;
 /// <summary>Builds booster entries (start and pause popups) and the booster shop page.</summary>
 public static class BoosterPrefabs
 {
+    public const string GemsEarnedTerm = "Earn gems with daily rewards, daily quests, achievements and the bonus jar.";
+
     public static BoosterEntry[] LoadEntries(EngineHost host) =>
         host.Resources.Load<BoosterEntry[]>(BoosterEntry.ResourcePath) ?? Array.Empty<BoosterEntry>();
 
@@ -113,9 +115,11 @@ public static class BoosterPrefabs
             rows.Add(row);
         }
         page.boostersShops = rows.ToArray();
-        var notice = PopupWidgets.Picture(world, name + "GemsShort", panel, new Vector2(0, -400), new Vector2(700, 100), "Popups/Row");
+        // Short of gems: say so, and where gems come from (nothing in the game sells them).
+        var notice = PopupWidgets.Picture(world, name + "GemsShort", panel, new Vector2(0, -390), new Vector2(1200, 150), "Popups/Row");
         notice.PreserveAspect = false;
-        PopupWidgets.Label(world, name + "GemsShortText", notice.Transform, Vector2.Zero, new Vector2(640, 80), "Not enough gems", 40, bold: true);
+        PopupWidgets.Label(world, name + "GemsShortText", notice.Transform, new Vector2(0, 30), new Vector2(1120, 60), "Not enough gems", 40, bold: true);
+        PopupWidgets.Label(world, name + "GemsShortHow", notice.Transform, new Vector2(0, -30), new Vector2(1120, 60), GemsEarnedTerm, 30);
         page.gemsShortNotice = notice.GameObject;
         notice.GameObject.SetActive(false);
         return page;

@@ -43,8 +43,17 @@ public static partial class MapSceneBuilder
             for (var c = 0; c < panel.ChildCount; c++)
                 if (panel.GetChild(c).GameObject.Name == TaskPopupName + "Title") title = panel.GetChild(c).GameObject.GetComponent<Text>();
             popup.jobsButtons = TaskTab("PopupTaskListTabJobs", panel, new Vector2(-300, 393), "Jobs", () => tabs.OpenTabAt(1));
-            TaskTab("PopupTaskListTabTasks", panel, new Vector2(-500, 393), "Tasks", () => { tabs.OpenTabAt(0); popup.OnTaskButtonClicked(); });
-            tabs.TabOpened += i => { if (title != null) title.Term = i == 0 ? "Tasks" : "Jobs"; };
+            var tasksTab = TaskTab("PopupTaskListTabTasks", panel, new Vector2(-500, 393), "Tasks", () => { tabs.OpenTabAt(0); popup.OnTaskButtonClicked(); });
+            // The open tab stands out in orange.
+            var open = host.Sprites.Get("Popups/ButtonOrange");
+            var closed = host.Sprites.Get("Popups/ButtonBlue");
+            var tabImages = new[] { tasksTab.GameObject.GetComponent<Image>(), popup.jobsButtons.GameObject.GetComponent<Image>() };
+            tabs.TabOpened += i =>
+            {
+                if (title != null) title.Term = i == 0 ? "Tasks" : "Jobs";
+                for (var t = 0; t < tabImages.Length; t++)
+                    if (tabImages[t] is { } image) image.Sprite = t == i ? open : closed;
+            };
 
             var view = PopupWidgets.Rect(_world, "TaskListScroll", tasksPanel, new Vector2(0, 20), new Vector2(1140, 620));
             view.GameObject.AddComponent<Image>().Color = Color.Clear;

@@ -36,6 +36,23 @@ public class TapAnswerTests
     }
 
     [Fact]
+    public void A_second_ingredient_never_cuts_into_a_lay_down_and_no_falling_layer_is_left_over_the_dish()
+    {
+        using var t = new TruckHost(5);
+        t.StartPlaying();
+        var m = t.Manager;
+        var plate = m.hotdogTruckUI!.plates[0];
+        t.Lay(0, 0, 1);
+        m.OnKetchupClick();
+        Assert.True(plate.IsLaying);
+        // Mid-fall the plate still reads bun + sausage, which would take mustard: it must wait for the ketchup.
+        m.OnMustardClick();
+        t.Seconds(1f);
+        Assert.Equal(new[] { 0, 1, 6 }, plate.plateConfiguration);
+        Assert.All(plate.Transform.Children, c => Assert.False(c.GameObject.Name.StartsWith("Drop", StringComparison.Ordinal) && c.GameObject.ActiveSelf, c.GameObject.Name));
+    }
+
+    [Fact]
     public void A_refused_tap_shakes_its_part_and_the_part_comes_back_to_rest()
     {
         using var t = new TruckHost(5);

@@ -25,6 +25,28 @@ public sealed class HouseAdCatalogue
     public static HouseAdCatalogue LoadShipped(ResourceLoader resources, EngineLog log) =>
         Parse(resources.LoadText(ResourcePath) ?? "", resources, log, "shipped") ?? new HouseAdCatalogue();
 
+    public const string CloudPath = "v1/ads/catalogue";
+
+    /// <summary>The catalogue the operator published on the service, checked; null (and logged) when there is none or it cannot be read.</summary>
+    public static async Task<HouseAdCatalogue?> FetchAsync(HttpClient http, Uri service, ResourceLoader resources, EngineLog log, CancellationToken cancel = default)
+    {
+        try
+        {
+            using var answer = await http.GetAsync(new Uri(service, CloudPath), cancel);
+            if (!answer.IsSuccessStatusCode)
+            {
+                log.Info($"no advertisement catalogue from the service ({(int)answer.StatusCode}); the shipped one stays");
+                return null;
+            }
+            return Parse(await answer.Content.ReadAsStringAsync(cancel), resources, log, "cloud");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            log.Info($"advertisement catalogue not fetched ({e.Message}); the shipped one stays");
+            return null;
+        }
+    }
+
     /// <summary>A catalogue from JSON text, checked entry by entry; null when the text does not parse.</summary>
     public static HouseAdCatalogue? Parse(string json, ResourceLoader resources, EngineLog log, string source)
     {

@@ -21,11 +21,32 @@ public sealed class HouseAdvertisingService : IAdvertisingService
         _settings = settings;
     }
 
-    public static IAdvertisingService Create(EngineHost host) =>
-        new HouseAdvertisingService(host, HouseAdCatalogue.LoadShipped(host.Resources, host.Log), AdSettings.Load(host.Resources, host.DataDirectory, host.Log));
+    /// <summary>The shipped catalogue at once; with a cloud service configured, the operator's replaces it when it arrives and has entries.</summary>
+    public static IAdvertisingService Create(EngineHost host)
+    {
+        var service = new HouseAdvertisingService(host, HouseAdCatalogue.LoadShipped(host.Resources, host.Log), AdSettings.Load(host.Resources, host.DataDirectory, host.Log));
+        var cloud = Auth.CloudClientSettings.Load(host.Resources, host.DataDirectory, host.Log);
+        if (cloud.HasService)
+        {
+            var url = new Uri(cloud.ServiceUrl.TrimEnd('/') + "/");
+            var timeout = TimeSpan.FromSeconds(Math.Max(1, cloud.RequestTimeoutSeconds));
+            _ = Task.Run(async () =>
+            {
+                using var http = new HttpClient { Timeout = timeout };
+                if (await HouseAdCatalogue.FetchAsync(http, url, host.Resources, host.Log) is { Ads.Count: > 0 } fetched) service.Catalogue = fetched;
+            });
+        }
+        return service;
+    }
+
+    private volatile HouseAdCatalogue _catalogue = null!;
 
     /// <summary>The catalogue in use; the cloud's replaces the shipped one when it arrives.</summary>
-    public HouseAdCatalogue Catalogue { get; set; }
+    public HouseAdCatalogue Catalogue
+    {
+        get => _catalogue;
+        set => _catalogue = value;
+    }
 
     public bool IsConsentFormRequired { get; private set; }
 

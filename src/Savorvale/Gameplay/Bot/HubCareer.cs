@@ -40,6 +40,7 @@ public sealed class HubCareer
     /// <summary>The name the player gives in the opening.</summary>
     public const string PlayerName = "Robin";
     public const string CollectButton = "PopupLevelCompleteCollect";
+    public const string AdCloseButton = "HouseAdClose";
     public const string NextLevelButton = "PopupLevelCompleteContinue";
     public const string LastLevelParkButton = "PopupLevelCompletePark";
     public const string FailedParkButton = "PopupLevelFailedPark";
@@ -380,12 +381,18 @@ public sealed class HubCareer
         };
         // The attempt after a popup press starts with that press.
         _attemptStart = _host.Time.Time;
-        if (!WaitFor(() => _sceneLoads != loads, MaxWaitSeconds))
+        // A won level may show an advertisement before the next scene: close it, as a player does, once it lets us.
+        if (!WaitFor(() => { CloseAdvertisement(); return _sceneLoads != loads; }, MaxWaitSeconds))
         {
             Stop($"\"{button}\" on level {levelNumber}'s popup led nowhere");
             return null;
         }
         return run;
+    }
+
+    private void CloseAdvertisement()
+    {
+        if (IsReady(AdCloseButton)) Press(AdCloseButton);
     }
 
     private static float CoinsNow() => GameData.GetInstance()?.GetGameDataHelper().coins ?? 0;

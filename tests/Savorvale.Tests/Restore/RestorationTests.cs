@@ -1,9 +1,12 @@
 using Savorvale.Data;
 using Savorvale.Restore;
+using Savorvale.Tests.Data;
 using Savorvale.Tests.Map;
 
 namespace Savorvale.Tests.Restore;
 
+// The map's store is the static instance that the other map tests set too.
+[Collection(StoreCollection.Name)]
 public class RestorationTests
 {
     private static MapHost Player(int level, int stars, bool firstRestorationDone, params int[] done) => new(store =>

@@ -133,22 +133,6 @@ public static partial class HotdogTruckSceneBuilder
             if (unlock >= 0) AddUnlock(unlock, cake.GameObject);
         }
 
-        /// <summary>Names and wires a tap area; a tap nothing answers shakes the area's part (its parent).</summary>
-        private void Wire(PointerClick area, string name, Action tap, Action? thrown)
-        {
-            area.GameObject.Name = TapPrefix + name;
-            area.restaurant = Manager;
-            var m = Manager;
-            var part = area.Transform.Parent?.GameObject ?? area.GameObject;
-            area.OnClickEvent += () => m.AnswerTap(tap, part);
-            if (thrown != null) area.OnThrowClickEvent += () => m.AnswerTap(thrown, part);
-        }
-
-        private void AddUnlock(int index, GameObject visual)
-        {
-            _unlocks[index] ??= World.Create($"Unlock{index}", _kitchen.Transform);
-            visual.Transform.SetParent(_unlocks[index]!.Transform, worldPositionStays: true);
-            _unlocks[index]!.SetActive(false);
-        }
+        private void AddUnlock(int index, GameObject visual) => AddUnlock(_unlocks, index, visual, _kitchen.Transform);
     }
 }

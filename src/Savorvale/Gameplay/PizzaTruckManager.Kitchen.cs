@@ -137,7 +137,7 @@ public sealed partial class PizzaTruckManager
                 return -1;
             case "Pan":
                 for (var i = 0; i < ui.pizzaPans.Length; i++)
-                    if (IsPotActive(i) && ui.pizzaPans[i].FoodStatus == FoodStatus.IsFree) return i;
+                    if (IsPotActive(i) && !ui.pizzaPans[i].IsLaying && ui.pizzaPans[i].FoodStatus == FoodStatus.IsFree) return i;
                 return -1;
             default:
                 return -1;
@@ -208,7 +208,7 @@ public sealed partial class PizzaTruckManager
         var pot = pizzaTruckUI!.pizzaPans[index];
         ExtendFryingSound(pot.CookTime);
         Click();
-        pot.StartBeginToMadeHotdogAnimation();
+        pot.StartBeginToMadePasteAnimation();
     }
 
     public void OnMadePasteClick(int index)

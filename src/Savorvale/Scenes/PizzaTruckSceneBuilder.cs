@@ -20,6 +20,9 @@ public static partial class PizzaTruckSceneBuilder
 {
     public const string SceneName = PizzaTruckManager.SceneName;
 
+    /// <summary>The object name of a kitchen tap area ("Sous" is "Tap_Sous").</summary>
+    public static string TapName(string area) => HotdogTruckSceneBuilder.TapPrefix + area;
+
     public static void Build(SceneContext scene)
     {
         foreach (var _ in Stages(scene)) { }

@@ -10,9 +10,20 @@ public sealed class PanPizzaUI : PanUI
 {
     protected override bool PlaysDoneSound => false;
 
+    /// <summary>Spaghetti is being laid in: the pot is taken, though it cooks only once it is in.</summary>
+    public bool IsLaying { get; private set; }
+
+    /// <summary>The player's tap on the spaghetti, once the manager found this pot free: lay it in.</summary>
+    public void StartBeginToMadePasteAnimation()
+    {
+        IsLaying = true;
+        StartBeginToMadeHotdogAnimation();
+    }
+
     /// <summary>End of the lay-down animation: the spaghetti box opens again and the pasta cooks.</summary>
     public void BeginToMadePaste()
     {
+        IsLaying = false;
         BeginToMadeHotdog();
         restaurant?.DisableActivePointerClick(rawTapGroup, true);
     }

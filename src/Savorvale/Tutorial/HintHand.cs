@@ -16,7 +16,7 @@ public sealed class HintHand : Component
     public float pressDepth = 18f;
 
     /// <summary>Where the fingertip rests from the spot pointed at, in canvas pixels (y up).</summary>
-    public static readonly Vector2 Beside = new(62f, -62f);
+    public static readonly Vector2 Beside = new(30f, -45f);
 
     private float _time;
 

@@ -70,7 +70,7 @@ public sealed class FirstPlayTutorialTests
             // The drawing around the fingertip, in the hand's own space: the target's middle is outside it...
             Assert.False(rect.Rect.Contains(target - hand.Transform.LocalPosition), $"the hand covers {target}");
             // ...and the fingertip is close enough to read as touching it.
-            Assert.InRange(System.Numerics.Vector2.Distance(target, hand.Transform.LocalPosition), 40f, 110f);
+            Assert.InRange(System.Numerics.Vector2.Distance(target, hand.Transform.LocalPosition), 30f, 80f);
         }
     }
 

@@ -48,12 +48,16 @@ public sealed class Confetti : Component
         confetti._rects = new RectTransform[pieces];
         confetti._images = new Image[pieces];
         confetti._pieces = new Piece[pieces];
+        var piece = world.Host.Sprites.Get("HUD/ConfettiPiece");
         for (var i = 0; i < pieces; i++)
         {
             var go = world.Create<RectTransform>("Piece", root.Transform);
             var rt = (RectTransform)go.Transform;
             rt.SizeDelta = i % 3 == 0 ? new Vector2(14, 14) : new Vector2(10, 22);
             var image = go.AddComponent<Image>();
+            // White paper, tinted: one small picture serves every colour.
+            image.Sprite = piece;
+            image.PreserveAspect = false;
             image.Color = Palette[i % Palette.Length];
             image.RaycastTarget = false;
             go.SetActive(false);

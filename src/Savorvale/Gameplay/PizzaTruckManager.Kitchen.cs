@@ -86,7 +86,8 @@ public sealed partial class PizzaTruckManager
             {
                 var record = FirstRecord(holder, kitchenware);
                 if (record == null || record.currentUpgrade == -1) return;
-                _ovenStage = record.currentUpgradeStage;
+                // The second oven is bought as a spot (the owned count) and the hot ovens as a stage after it.
+                _ovenStage = record.currentUpgrade + record.currentUpgradeStage;
                 _ovenCount = Math.Min(_ovenStage <= 0 ? 1 : 2, ui.pizzaFryers.Length);
                 _ovenBooked = new bool[_ovenCount];
                 // A second oven alone does not bake faster: stages 0 and 1 share the first stage's times.

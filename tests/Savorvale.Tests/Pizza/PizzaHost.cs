@@ -103,6 +103,14 @@ internal sealed class PizzaHost : IDisposable
         for (var i = 0; i < 3; i++) Tool(store, "Pan", 0, i);
     }
 
+    /// <summary>The oven at its step: 0 one oven, 1 a second oven (bought as a spot), 2 both hot (a stage after it).</summary>
+    public static void Ovens(GameData store, int step)
+    {
+        var record = store.GetRestaurantData(PizzaTruckManager.TruckName)!.GetHolder("Fryer")!.kitchenwareDatas[0];
+        record.currentUpgrade = Math.Min(step, 1);
+        record.currentUpgradeStage = Math.Max(step - 1, 0);
+    }
+
     public static void Tool(GameData store, string holder, int stage, int tool = 0)
     {
         var record = store.GetRestaurantData(PizzaTruckManager.TruckName)!.GetHolder(holder)!.kitchenwareDatas[tool];
@@ -113,7 +121,7 @@ internal sealed class PizzaHost : IDisposable
     /// <summary>The full kitchen: two hot ovens, two pizza plates, three pots and three pasta plates, three glasses.</summary>
     public static void FullKitchen(GameData store)
     {
-        Tool(store, "Fryer", 2);
+        Ovens(store, 2);
         Tool(store, "PizzaPlate", 1);
         Tool(store, "Plate", 2);
         Tool(store, "Juice", 2);

@@ -12,9 +12,9 @@ public class PizzaPipelineTests
     [InlineData(0, 1, 9f, 7f)]
     [InlineData(1, 2, 9f, 7f)]
     [InlineData(2, 2, 7f, 10f)]
-    public void The_oven_stage_builds_one_or_two_ovens_and_a_second_oven_alone_keeps_the_first_times(int stage, int ovens, float cook, float burn)
+    public void The_oven_step_builds_one_or_two_ovens_and_a_second_oven_alone_keeps_the_first_times(int stage, int ovens, float cook, float burn)
     {
-        using var t = new PizzaHost(prepare: s => PizzaHost.Tool(s, "Fryer", stage));
+        using var t = new PizzaHost(prepare: s => PizzaHost.Ovens(s, stage));
         var m = t.Manager;
         Assert.Equal(ovens, m.OvenCount);
         for (var i = 0; i < t.Kitchen.pizzaFryers.Length; i++)
@@ -30,7 +30,7 @@ public class PizzaPipelineTests
     [Fact]
     public void A_second_pizza_goes_to_oven_1_while_oven_0_bakes_and_a_third_waits_on_the_holder()
     {
-        using var t = new PizzaHost(prepare: s => PizzaHost.Tool(s, "Fryer", 2));
+        using var t = new PizzaHost(prepare: s => PizzaHost.Ovens(s, 2));
         t.StartPlaying();
         var ovens = t.Kitchen.pizzaFryers;
         t.Compose("Sous", "Mozzarella");
@@ -55,7 +55,7 @@ public class PizzaPipelineTests
     [Fact]
     public void Two_quick_taps_on_the_holder_never_send_two_pizzas_to_one_oven()
     {
-        using var t = new PizzaHost(prepare: s => PizzaHost.Tool(s, "Fryer", 0));
+        using var t = new PizzaHost(prepare: s => PizzaHost.Ovens(s, 0));
         t.StartPlaying();
         t.Compose("Sous", "Mozzarella");
         t.TapArea("Holder");
@@ -105,7 +105,7 @@ public class PizzaPipelineTests
     [InlineData(new[] { "Sous", "Salami", "GreenPepper" }, true)]
     public void Only_a_pizza_with_a_topping_can_be_thrown_from_the_holder(string[] boxes, bool thrown)
     {
-        using var t = new PizzaHost(LevelOf(RestrictionType.Dont_Throw_Food), s => PizzaHost.Tool(s, "Fryer", 0));
+        using var t = new PizzaHost(LevelOf(RestrictionType.Dont_Throw_Food), s => PizzaHost.Ovens(s, 0));
         t.StartPlaying();
         // The oven is busy, so the first tap of the double tap has nothing to bake into.
         t.Compose("Sous");
@@ -120,7 +120,7 @@ public class PizzaPipelineTests
     [Fact]
     public void An_oven_tap_takes_out_the_first_baked_or_burnt_pizza_in_oven_order_whichever_oven_was_tapped()
     {
-        using var t = new PizzaHost(prepare: s => PizzaHost.Tool(s, "Fryer", 2));
+        using var t = new PizzaHost(prepare: s => PizzaHost.Ovens(s, 2));
         t.StartPlaying();
         var ovens = t.Kitchen.pizzaFryers;
         t.Compose("Sous", "Mozzarella");

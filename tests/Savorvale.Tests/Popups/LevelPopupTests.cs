@@ -74,6 +74,12 @@ public sealed class LevelPopupTests
     [Theory]
     [InlineData(19, true)]
     [InlineData(5, false)]
+    [InlineData(20, false)]
+    [InlineData(53, false)]
+    [InlineData(54, true)]
+    [InlineData(104, true)]
+    // The game's last level: there is no next level to go on to.
+    [InlineData(154, true)]
     public void After_a_trucks_last_level_only_the_park_button_shows(int indexAfterWin, bool exception)
     {
         using var s = new PopupScene(player: p => p.level = indexAfterWin + 1);

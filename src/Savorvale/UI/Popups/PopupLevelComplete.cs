@@ -57,7 +57,7 @@ public sealed class PopupLevelComplete : UsableFunction
         var index = store?.GetGameDataHelper().level ?? 0;
         buttonPauseObj?.SetActive(false);
         if (index == 1) Analytics.SentLevelEnd("Level_1");
-        var lastOfTruck = index is 20 or 55 or 105;
+        var lastOfTruck = EndsTruck(index);
         execptionButtons?.SetActive(lastOfTruck);
         normalButtons?.SetActive(!lastOfTruck);
 
@@ -127,6 +127,17 @@ public sealed class PopupLevelComplete : UsableFunction
         MarkTutorialParts();
         Analytics.SentAnalytics(Analytics.EventType.LevelStart, LevelIndex + 1, "Truck");
         ShowInterstitialThenLoad(TruckSceneOf(LevelIndex));
+    }
+
+    /// <summary>
+    /// Whether a level index just reached by a win lies one past a truck's last level: the next truck first needs
+    /// its park tasks on the map, and after the game's last level there is no next level to go on to.
+    /// </summary>
+    public static bool EndsTruck(int levelIndex)
+    {
+        foreach (var t in TruckCatalog.Shipped.Trucks)
+            if (t.EndLevel == levelIndex) return true;
+        return false;
     }
 
     /// <summary>The truck scene that plays a level index.</summary>

@@ -57,7 +57,7 @@ public static partial class PizzaTruckSceneBuilder
                 var oven = PizzaKitchenPrefabs.CreateOven(World, kitchen, ovenAt[i], i, P(layout.ovenPizzaCentre), P(layout.ovenTimerCentre),
                     OvenGroup, Registry, Level);
                 var index = i;
-                Wire(oven.Area, $"Oven{i}", () => m.OnFryerPizzaClick(index), null);
+                WireArea(oven.Area, $"Oven{i}", () => m.OnFryerPizzaClick(index), null);
                 ovens.Add(oven.Station);
                 Lock(Locked(OvenGroup), $"Oven{i}", ovenAt[i], PizzaKitchenPrefabs.OvenSize, ovenVisual, oven.Station.GameObject);
             }
@@ -66,7 +66,7 @@ public static partial class PizzaTruckSceneBuilder
             var holderAt = P(layout.holder);
             var holder = PizzaKitchenPrefabs.CreateHolder(World, kitchen, holderAt, P(layout.holderPizzaCentre), Truck.FindPlate(HolderKind),
                 HolderGroup, Registry, ovenAt.Select(o => o + P(layout.ovenPizzaCentre)).ToArray(), trashAt + P(layout.trashTargetCentre));
-            Wire(holder.Area, "Holder", m.OnPizzaHoldePlateClick, m.OnPizzaHoldePlateThrowClick);
+            WireArea(holder.Area, "Holder", m.OnPizzaHoldePlateClick, m.OnPizzaHoldePlateThrowClick);
             _kitchen.plateHolderPizzaUI = holder.Station;
             Lock(Locked(HolderGroup), "Holder", holderAt, PizzaKitchenPrefabs.HolderSize, Truck.UnlockVisualOf(HolderGroup), holder.Station.GameObject);
 
@@ -76,7 +76,7 @@ public static partial class PizzaTruckSceneBuilder
             {
                 var plate = PizzaKitchenPrefabs.CreatePizzaPlate(World, kitchen, plateAt[i], i, P(layout.pizzaPlatePizzaCentre));
                 var index = i;
-                Wire(plate.Area, $"PizzaPlate{i}", () => m.OnMadePizzaClick(index), () => m.OnThrowMadePizzaClick(index));
+                WireArea(plate.Area, $"PizzaPlate{i}", () => m.OnMadePizzaClick(index), () => m.OnThrowMadePizzaClick(index));
                 pizzaPlates.Add(plate.Station);
                 Lock(Locked(OvenGroup), $"PizzaPlate{i}", plateAt[i], PizzaKitchenPrefabs.PizzaPlateSize, PizzaPlatesVisual, plate.Station.GameObject);
             }
@@ -89,7 +89,7 @@ public static partial class PizzaTruckSceneBuilder
             {
                 var pot = PizzaKitchenPrefabs.CreatePot(World, kitchen, potAt[i], i, P(layout.potPastaCentre), P(layout.potTimerCentre), potStation, Level);
                 var index = i;
-                Wire(pot.Area, $"Pot{i}", () => m.OnMadePasteClick(index), () => m.OnThrowPasteClick(index));
+                WireArea(pot.Area, $"Pot{i}", () => m.OnMadePasteClick(index), () => m.OnThrowPasteClick(index));
                 pots.Add(pot.Station);
             }
             _kitchen.pizzaPans = pots.ToArray();
@@ -101,18 +101,18 @@ public static partial class PizzaTruckSceneBuilder
             {
                 var plate = PizzaKitchenPrefabs.CreatePastaPlate(World, kitchen, pastaAt[i], i, pastaKind, Level);
                 var index = i;
-                Wire(plate.Area, $"PastaPlate{i}", () => m.OnPastePlateClick(index), () => m.OnThrowPastePlateClick(index));
+                WireArea(plate.Area, $"PastaPlate{i}", () => m.OnPastePlateClick(index), () => m.OnThrowPastePlateClick(index));
                 pasta.Add(plate.Station);
             }
             _kitchen.plates = pasta.ToArray();
 
             var jar = PizzaKitchenPrefabs.CreateJuiceJar(World, kitchen, P(layout.juiceJar), Points(layout.glasses), P(layout.glassStandCentre),
                 P(layout.juiceTimerCentre), Registry, Level);
-            Wire(jar.Area, "JuiceJar", m.OnJuiceJarClick, null);
+            WireArea(jar.Area, "JuiceJar", m.OnJuiceJarClick, null);
             for (var g = 0; g < jar.PlaceAreas.Length; g++)
             {
                 var index = g;
-                Wire(jar.PlaceAreas[g], $"Juice{g}", () => m.OnJuiceClick(index), null);
+                WireArea(jar.PlaceAreas[g], $"Juice{g}", () => m.OnJuiceClick(index), null);
             }
             _kitchen.juice = jar.Station;
 
@@ -122,13 +122,13 @@ public static partial class PizzaTruckSceneBuilder
                 var topLeft = P(at);
                 if (Locked(name)) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
                 var box = KitchenPrefabs.CreateIngredientBox(World, kitchen, name, BoxSprite(name), topLeft, Registry);
-                Wire(box.Area, name, BoxHandler(name), null);
+                WireArea(box.Area, name, BoxHandler(name), null);
                 var unlock = Truck.UnlockVisualOf(name);
-                if (unlock >= 0) AddUnlock(_unlocks, unlock, box.Box, kitchen);
+                if (unlock >= 0) AddUnlockVisual(_unlocks, unlock, box.Box, kitchen);
             }
 
             var herbs = Picture("Herbs", kitchen, "Pizza/Basil", P(layout.herbs), KitchenLayer, KitchenPrefabs.BaseOrder);
-            if (HerbsVisual < _unlocks.Length) AddUnlock(_unlocks, HerbsVisual, herbs.GameObject, kitchen);
+            if (HerbsVisual < _unlocks.Length) AddUnlockVisual(_unlocks, HerbsVisual, herbs.GameObject, kitchen);
             Manager.unlocks = _unlocks;
         }
 
@@ -137,7 +137,7 @@ public static partial class PizzaTruckSceneBuilder
         {
             if (locked)
                 Picture(name + "Locked", _kitchen.Transform, "Hotdog/LockedStation", topLeft + (size - LockedStationSize) / 2f, KitchenLayer, LockOrder);
-            if (visual >= 0 && visual < _unlocks.Length) AddUnlock(_unlocks, visual, station, _kitchen.Transform);
+            if (visual >= 0 && visual < _unlocks.Length) AddUnlockVisual(_unlocks, visual, station, _kitchen.Transform);
         }
 
         private static readonly Vector2 LockedStationSize = new(240, 150);

@@ -105,6 +105,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         BuildClientPlaces();
         yield return null;
         BuildKitchen();
+        AimPlateThrowsAtTheBin();
         yield return null;
         BuildCanvas();
 
@@ -114,6 +115,15 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         var renderers = new List<Renderer2D>();
         KitchenObject.GetComponentsInChildren(renderers, includeInactive: true);
         foreach (var r in renderers) r.SortingLayer = KitchenLayer;
+    }
+
+    /// <summary>Every plate without a throw target of its own throws its dish into the truck's bin.</summary>
+    private void AimPlateThrowsAtTheBin()
+    {
+        if (Manager.trashTransform == null) return;
+        var plates = new List<PlateUI>();
+        KitchenObject.GetComponentsInChildren(plates, includeInactive: true);
+        foreach (var plate in plates) plate.throwTarget ??= Manager.trashTransform;
     }
 
     private void BuildBackdrop(TruckBackdrop at)
@@ -165,6 +175,8 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
 
         var hud = HudPrefabs.Create(World, canvasObj.Transform, HudPlaces);
         m.goalUI = hud.Goal;
+        // The total moves when the token flying from the client lands, not before.
+        hud.Goal.arrivalSeconds = Client.GoalFlightSeconds;
         m.timerPeopleUI = hud.TimerPeople;
         m.comboUI = hud.Combo;
         m.secondaryRestrictionUI = hud.Restriction;
@@ -200,7 +212,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
     }
 
     /// <summary>Names and wires a tap area; a tap nothing answers shakes the area's part (its parent).</summary>
-    protected void Wire(PointerClick area, string name, Action tap, Action? thrown)
+    protected void WireArea(PointerClick area, string name, Action tap, Action? thrown)
     {
         area.GameObject.Name = HotdogTruckSceneBuilder.TapPrefix + name;
         area.restaurant = Manager;
@@ -211,7 +223,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
     }
 
     /// <summary>Puts <paramref name="visual"/> under unlock object <paramref name="index"/>, which shows from its level on.</summary>
-    protected void AddUnlock(GameObject?[] unlocks, int index, GameObject visual, Transform parent)
+    protected void AddUnlockVisual(GameObject?[] unlocks, int index, GameObject visual, Transform parent)
     {
         unlocks[index] ??= World.Create($"Unlock{index}", parent);
         visual.Transform.SetParent(unlocks[index]!.Transform, worldPositionStays: true);

@@ -61,7 +61,7 @@ public static class HudGallerySceneBuilder
         reach.goal = timerLevel.Goal;
     }
 
-    public const int ReachedFrame = 90;
+    public const int ReachedFrame = 150;
 
     private sealed class ReachLater : Component
     {

@@ -27,5 +27,6 @@ public static class SceneRegistry
         scenes.Register(ClientGallerySceneBuilder.SceneName, ClientGallerySceneBuilder.Build);
         StoryGallerySceneBuilder.Register(scenes);
         scenes.RegisterStaged(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Stages);
+        scenes.RegisterStaged(Scenes.BurgerTruckSceneBuilder.SceneName, Scenes.BurgerTruckSceneBuilder.Stages);
     }
 }

@@ -7,7 +7,7 @@ namespace Savorvale.DevScenes;
 
 /// <summary>
 /// A developer scene for looking at the park map with one of its panels open: "MapGallery_Goals",
-/// "MapGallery_Jobs", "MapGallery_Refill", "MapGallery_Start", "MapGallery_Shop", "MapGallery_Wide" (zoomed right out), "MapGallery_Tasks", "MapGallery_Restore" (buys the first offered task), "MapGallery_ParkN" (the whole park with the
+/// "MapGallery_Jobs", "MapGallery_Refill", "MapGallery_Start", "MapGallery_Shop", "MapGallery_Wide" (zoomed right out), "MapGallery_Tasks", "MapGallery_Restore" (buys the first offered task), "MapGallery_Limits" (the camera at the park's lower right corner, its limit marker shown), "MapGallery_ParkN" (the whole park with the
 /// first N tasks done), "MapGallery_BuyN" (tasks before N done, buys task N and watches it), with "_de" (or any other
 /// language code) after it for that language. It is the real map scene; the panel opens a second after entry.
 /// </summary>
@@ -16,7 +16,7 @@ public static class MapGallerySceneBuilder
     public const string Prefix = "MapGallery_";
     public static readonly string[] Pages =
     {
-        "Goals", "Jobs", "Refill", "Start", "Shop", "Map", "Wide", "Tasks", "Restore",
+        "Goals", "Jobs", "Refill", "Start", "Shop", "Map", "Wide", "Tasks", "Restore", "Limits",
         "Park0", "Park15", "Park40", "Park67", "Park87", "Buy20", "Buy22", "Buy38",
     };
 
@@ -93,6 +93,12 @@ public static class MapGallerySceneBuilder
                     }
                     break;
                 case "Start": Host.World.Find(MapSceneBuilder.PlayButtonName)?.GetComponent<Anim.ButtonsAnim>()?.OnButtonClicked(); break;
+                case "Limits":
+                    // The camera pushed to the park's lower right corner: the corner's marker sits in the screen's corner.
+                    Host.World.FindIncludingInactive(MapSceneBuilder.CameraLimitsName)?.SetActive(true);
+                    if (map.cameraController is { myCamera: { } view } limits)
+                        view.Transform.Position = limits.ClampCamera(new System.Numerics.Vector2(1e4f, -1e4f));
+                    break;
                 case "Wide": ShowWholePark(map); break;
             }
         });

@@ -17,7 +17,7 @@ public static class MapGallerySceneBuilder
     public static readonly string[] Pages =
     {
         "Goals", "Jobs", "Refill", "Start", "Shop", "Map", "Wide", "Tasks", "Restore", "Limits",
-        "Park0", "Park15", "Park40", "Park67", "Park87", "Buy20", "Buy22", "Buy38",
+        "Park0", "Park15", "Park40", "Park67", "Park87", "Buy20", "Buy22", "Buy26", "Buy38", "Buy45", "Buy72",
     };
 
     public static void Register(SceneManager scenes)

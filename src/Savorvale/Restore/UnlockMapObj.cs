@@ -17,6 +17,8 @@ public sealed class UnlockMapObj : UsableFunction
     public const float CameraDelay = 1f, CameraSeconds = 1f, AnimatorWakeSeconds = 2f;
     public const int OutfitTask = 20;
     public const string FirstRestorationPart = "Part Five";
+    /// <summary>How far from a spot's centre its helpers stand at most (world units).</summary>
+    public const float MaxStandOff = 1.4f;
 
     public event Action? HidePopupTasks;
     public ObjToRestore[] objToRestores = Array.Empty<ObjToRestore>();
@@ -82,7 +84,8 @@ public sealed class UnlockMapObj : UsableFunction
         HidePopupTasks?.Invoke();
         map?.CheckTasksNotification();
         map?.EnableCameraController(false);
-        var half = SpotHalfWidth(helper);
+        // Beside a small spot; in front of a wide one (the gate's pots), where the close-up still shows them.
+        var half = MathF.Min(SpotHalfWidth(helper), MaxStandOff);
         MoveNessa(index, place + new Vector2(-half, 0));
         MoveZodiz(index, place + new Vector2(half, 0));
         void Arrived()
@@ -115,7 +118,7 @@ public sealed class UnlockMapObj : UsableFunction
             characterNessa?.Show(true);
             return;
         }
-        rig.posForTaskGoToHome = place + new Vector2(-SpotHalfWidth(HelperOf(OutfitTask)), 0) + nessaOffset;
+        rig.posForTaskGoToHome = place + new Vector2(-MathF.Min(SpotHalfWidth(HelperOf(OutfitTask)), MaxStandOff), 0) + nessaOffset;
         rig.ChangeOutfit(1);
     }
 

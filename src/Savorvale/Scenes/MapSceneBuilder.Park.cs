@@ -52,13 +52,12 @@ public static partial class MapSceneBuilder
                 go.Transform.Position = layout.World(at);
                 var look = go.AddComponent<RestoreSpotLook>();
                 look.restoreIndex = spot.index;
+                // A kind is drawn as "Map/<kind>" restored and "Map/<kind>Broken" run down; an anchor is a place only.
                 var (broken, restored) = spot.kind switch
                 {
-                    "Bench" => ("Map/BenchBroken", "Map/Bench"),
-                    "Lamp" => ("Map/LampBroken", "Map/Lamp"),
+                    "Anchor" => ((string?)null, (string?)null),
                     "Flowerbed" => ("Map/FlowerbedWeeds", "Map/Flowerbed"),
-                    "Fountain" => ("Map/FountainBroken", "Map/Fountain"),
-                    _ => ((string?)null, (string?)null),
+                    _ => ("Map/" + spot.kind + "Broken", "Map/" + spot.kind),
                 };
                 if (broken != null) look.broken = Stand("Broken", go.Transform, broken, at).GameObject;
                 if (restored != null) look.restored = Stand("Restored", go.Transform, restored, at).GameObject;

@@ -35,6 +35,8 @@ public sealed class StoryPortrait : Component
     protected override void Update()
     {
         if (!Speaking) return;
+        // Moved in code, not by a tween: the window is told a frame is due, so the bob shows at the full rate.
+        Host.RequestFrameIn(0);
         _phase += Host.Time.DeltaTime / bobPeriod;
         var s = MathF.Abs(MathF.Sin(_phase * MathF.PI)) * bobStretch;
         Transform.LocalScale = new Vector2(_restScale.X * (1f - s * 0.5f), _restScale.Y * (1f + s));

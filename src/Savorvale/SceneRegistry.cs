@@ -26,5 +26,6 @@ public static class SceneRegistry
         scenes.Register(TutorialGallerySceneBuilder.SceneName, TutorialGallerySceneBuilder.Build);
         scenes.Register(ClientGallerySceneBuilder.SceneName, ClientGallerySceneBuilder.Build);
         scenes.RegisterStaged(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Stages);
+        scenes.RegisterStaged(Scenes.DonutTruckSceneBuilder.SceneName, Scenes.DonutTruckSceneBuilder.Stages);
     }
 }

@@ -5,7 +5,9 @@ using Savorvale.Gameplay;
 using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 using Savorvale.Scenes;
+using Savorvale.Tests.Donut;
 using Savorvale.Tests.Hotdog;
+using Savorvale.UI;
 
 namespace Savorvale.Tests.Trucks;
 
@@ -121,10 +123,7 @@ public sealed class TruckDataTests
         var truck = m.truck;
         Assert.Equal(HotdogTruckSceneBuilder.SceneName, truck.scene);
 
-        var groups = truck.startTapGroups.Concat(truck.goalsClosedTapGroups).Concat(truck.unlocks.SelectMany(u => u.tapGroups))
-            .Concat(truck.plates.SelectMany(p => p.layers).Select(l => l.tapGroup)).Concat(truck.stations.Select(s => s.tapGroup))
-            .Where(g => g.Length > 0).Distinct();
-        Assert.All(groups, g => Assert.True(m.pointerClickActivate!.Find(g) != null, $"no tap group '{g}' in the scene"));
+        AssertTapGroups(m);
 
         var kitchen = m.hotdogTruckUI!;
         AssertTriggers(kitchen.pans[0].panAnimator, truck.FindStation("Pan")!.trigger);
@@ -134,6 +133,38 @@ public sealed class TruckDataTests
         AssertTriggers(plate.plateAnimator, plate.plateKind!.layers.Select(l => l.trigger).Where(x => x.Length > 0).ToArray());
         foreach (var grant in truck.unlocks.SelectMany(u => u.grants)) Assert.NotNull(m.FindKitchenware(grant.holder)?.kitchenwareDatas.ElementAtOrDefault(grant.tool));
         foreach (var tool in truck.kitchenwares) Assert.NotNull(m.FindKitchenware(tool));
+    }
+
+    [Fact]
+    public void The_donut_scene_has_every_tap_group_and_trigger_its_data_names()
+    {
+        using var t = new DonutHost(104);
+        var m = t.Manager;
+        var truck = m.truck;
+        Assert.Equal(DonutTruckSceneBuilder.SceneName, truck.scene);
+        AssertTapGroups(m);
+
+        var kitchen = m.donutTruckUI!;
+        AssertTriggers(kitchen.fryerDonuts[0].fryerAnimator, truck.FindStation("Fryer")!.trigger);
+        AssertTriggers(kitchen.fryerWaffes[0].fryerAnimator, truck.FindStation("FryerWaffe")!.trigger);
+        AssertTriggers(kitchen.caffe!.caffeCreamAnimator, CaffeUI.ShowTrigger);
+        AssertTriggers(kitchen.iceCream!.iceCreamAnimator, IceCream.MakeTrigger, IceCream.MoveTrigger);
+        var plate = kitchen.plates[0];
+        Assert.Same(truck.FindPlate(DonutTruckSceneBuilder.PlateKind), plate.plateKind);
+        AssertTriggers(plate.plateAnimator, plate.plateKind!.layers.Select(l => l.trigger).Where(x => x.Length > 0).ToArray());
+        foreach (var tool in truck.kitchenwares) Assert.NotNull(m.FindKitchenware(tool));
+        // Every animation event finds its handler and the kitchen builds without complaint.
+        Assert.DoesNotContain(t.Log.Recent, l => l.Contains("Donut truck", StringComparison.Ordinal) || l.Contains("[warn] animator", StringComparison.Ordinal));
+    }
+
+    /// <summary>Every tap group the truck's data names is in the scene.</summary>
+    private static void AssertTapGroups(TruckManager m)
+    {
+        var truck = m.truck;
+        var groups = truck.startTapGroups.Concat(truck.goalsClosedTapGroups).Concat(truck.unlocks.SelectMany(u => u.tapGroups))
+            .Concat(truck.plates.SelectMany(p => p.layers).Select(l => l.tapGroup)).Concat(truck.stations.Select(s => s.tapGroup))
+            .Where(g => g.Length > 0).Distinct();
+        Assert.All(groups, g => Assert.True(m.pointerClickActivate!.Find(g) != null, $"no tap group '{g}' in the scene"));
     }
 
     private static void AssertTriggers(Animator? animator, params string[] triggers)

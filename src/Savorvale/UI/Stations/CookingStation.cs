@@ -28,6 +28,12 @@ public abstract class CookingStation : UsableFunction
     /// <summary>The food finished cooking this frame: the station shows it done.</summary>
     protected abstract void Cooked();
 
+    /// <summary>Whether the station plays the order-done sound when its food is cooked.</summary>
+    protected virtual bool PlaysDoneSound => true;
+
+    /// <summary>The food burnt this frame.</summary>
+    protected virtual void Burnt() { }
+
     /// <summary>Stores the level and both times and loads both countdowns with them.</summary>
     protected void Activate(float cookTime, float burnTime, IKitchenHost restaurant)
     {
@@ -41,9 +47,14 @@ public abstract class CookingStation : UsableFunction
     protected override void Update()
     {
         if (restaurant == null || StationRules.IsPaused(restaurant)) return;
+        var wasDone = foodStatus == FoodStatus.IsDone;
         if (!StationRules.StepCooking(restaurant, level, burns, Host.Time.DeltaTime, ref foodStatus, ref helperCookTime, cookTime,
-                ref helperBurnTime, burnTime, timerCookUI)) return;
+                ref helperBurnTime, burnTime, timerCookUI))
+        {
+            if (wasDone && foodStatus == FoodStatus.IsBurn) Burnt();
+            return;
+        }
         Cooked();
-        restaurant.PlaySound(StationRules.OrderDoneSound);
+        if (PlaysDoneSound) restaurant.PlaySound(StationRules.OrderDoneSound);
     }
 }

@@ -31,9 +31,9 @@ public static class KitchenPrefabs
     /// <summary>Reference-screen pixels (y down) to world units (y up, origin at the screen centre).</summary>
     public static Vector2 ToWorld(Vector2 screen) => new((screen.X - 960f) / 100f, (540f - screen.Y) / 100f);
 
-    private static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
+    public static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
 
-    private static Vector2 Px(Vector2 pixels) => Px(pixels.X, pixels.Y);
+    public static Vector2 Px(Vector2 pixels) => Px(pixels.X, pixels.Y);
 
     /// <summary>
     /// A sausage pan whose 240x150 box has its top-left at <paramref name="screenTopLeft"/>; area "Pan", food 0,
@@ -324,7 +324,7 @@ public static class KitchenPrefabs
         return ps;
     }
 
-    private static Transform Node(World world, string name, Transform? parent, Vector2 position, bool local = false)
+    public static Transform Node(World world, string name, Transform? parent, Vector2 position, bool local = false)
     {
         var go = world.Create(name, parent);
         if (local) go.Transform.LocalPosition = position;
@@ -332,7 +332,7 @@ public static class KitchenPrefabs
         return go.Transform;
     }
 
-    private static SpriteRenderer Sprite(World world, string name, Transform parent, Vector2 localPosition, string art, int order, float alpha = 1f)
+    public static SpriteRenderer Sprite(World world, string name, Transform parent, Vector2 localPosition, string art, int order, float alpha = 1f)
     {
         var go = world.Create(name, parent);
         go.Transform.LocalPosition = localPosition;
@@ -341,7 +341,7 @@ public static class KitchenPrefabs
         return sr;
     }
 
-    private static SpriteRenderer Flying(World world, string name, Transform parent, Vector2 localPosition, string art)
+    public static SpriteRenderer Flying(World world, string name, Transform parent, Vector2 localPosition, string art)
     {
         var sr = Sprite(world, name, parent, localPosition, art, BaseOrder + 40, 0f);
         sr.GameObject.SetActive(false);
@@ -349,11 +349,11 @@ public static class KitchenPrefabs
     }
 
     /// <summary>An animator idling until one of <paramref name="triggers"/> plays <paramref name="clip"/> once.</summary>
-    private static Animator OneShotAnimator(GameObject go, AnimationClip clip, params string[] triggers) =>
+    public static Animator OneShotAnimator(GameObject go, AnimationClip clip, params string[] triggers) =>
         LayDownAnimator(go, Enumerable.Repeat(clip, triggers.Length).ToList(), triggers.ToList());
 
     /// <summary>An idle state and one state per trigger, each played once and back to idle.</summary>
-    private static Animator LayDownAnimator(GameObject go, IReadOnlyList<AnimationClip> clips, IReadOnlyList<string> triggers)
+    public static Animator LayDownAnimator(GameObject go, IReadOnlyList<AnimationClip> clips, IReadOnlyList<string> triggers)
     {
         var controller = new AnimatorController(go.Name);
         var layer = controller.AddLayer("Base");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SkiaSharp;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Rendering;
 using Color = Savorvale.Engine.Rendering.Color;
@@ -9,16 +10,24 @@ namespace Savorvale.Desktop;
 /// <summary>
 /// Draws the engine's frame with raylib. Sprites and text are rasterised by Skia into textures the first time
 /// they are drawn at a scale bucket, then reused; everything blends premultiplied, as Skia's pixels are.
+/// A picture held at a slightly finer bucket is drawn from that texture (a popup scaling in, a zoom out), not
+/// rasterised again. While a loading screen budgets rasterising, and while pictures are prepared ahead, SVGs
+/// are rasterised on worker threads and uploaded once done, so no frame waits for a large one.
 /// </summary>
-public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposable
+public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicturePreparer, IDisposable
 {
     private const int EvictAfterFrames = 600;
+    // Drawn from a texture up to two buckets (1.41x) finer: still sharp, and what a scale-in passes through.
+    private const int FinerBucketsReused = 2;
     private readonly string _artRoot;
     private readonly EngineLog _log;
     private readonly FontSet _fonts;
     private readonly TextLayoutEngine _layout;
     private readonly SkiaRasterizer _rasterizer;
     private readonly Dictionary<(string Path, int Bucket), GpuTexture> _sprites = new();
+    private readonly Dictionary<(string Path, int Bucket), (Task<SKBitmap?> Task, long Frame)> _rasterizing = new();
+    private readonly SemaphoreSlim _workers = new(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
+    private bool _preparing;
     private readonly HashSet<string> _brokenSprites = new(StringComparer.Ordinal);
     private readonly Dictionary<TextBlock, TextEntry> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<RectF> _clips = new();
@@ -76,6 +85,49 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposa
         if (RasterBudgetMs is not { } budget || _rasterMs < budget && budget > 0) return true;
         _deferred = true;
         return false;
+    }
+
+    /// <summary>SVGs go to the workers while rasterising is budgeted (a loading screen) or pictures are prepared.</summary>
+    private bool RasterizeInBackground => RasterBudgetMs != null || _preparing;
+
+    public bool Prepare(Action<IRenderer> draw, double budgetMs)
+    {
+        var saved = (_rasterMs, _deferred, RasterBudgetMs, _viewport);
+        _rasterMs = 0;
+        _deferred = false;
+        RasterBudgetMs = Math.Max(0, budgetMs);
+        _viewport = WindowViewport;
+        _preparing = true;
+        try
+        {
+            draw(new PrepareOnly(this));
+            return !_deferred;
+        }
+        finally
+        {
+            _preparing = false;
+            (_rasterMs, _deferred, RasterBudgetMs, _viewport) = saved;
+        }
+    }
+
+    /// <summary>Takes draw calls and only makes sure their pictures are held.</summary>
+    private sealed class PrepareOnly(RaylibRenderer owner) : IRenderer
+    {
+        public void BeginFrame(Color clear) { }
+        public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Vector2 size, Color tint, in SpriteFill fill)
+        {
+            if (tint.A <= 0f || sprite.IsMissing) return;
+            owner.SpriteTexture(sprite, size, RasterScale.OfMatrix(transform * owner._viewport.Matrix), out _);
+        }
+        public void DrawRect(in Matrix3x2 transform, Vector2 size, Color color) { }
+        public void DrawText(TextBlock text, in Matrix3x2 transform, Color color)
+        {
+            if (color.A > 0f && text.Text.Length > 0) owner.TextTexture(text, transform * owner._viewport.Matrix);
+        }
+        public Vector2 MeasureText(TextBlock text) => owner.MeasureText(text);
+        public void PushClip(RectF screenRect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
     }
 
     private void StartRasterBudget()
@@ -195,15 +247,23 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposa
     public void DrawText(TextBlock text, in Matrix3x2 transform, Color color)
     {
         if (color.A <= 0f || text.Text.Length == 0) return;
+        var m = transform * _viewport.Matrix;
+        if (TextTexture(text, m) is not { } entry) return;
+        var b = entry.Layout!.Bounds;
+        Quad(entry.Texture!, m, b.Min, b.Max, Vector2.Zero, Vector2.One, Premultiply(color));
+    }
+
+    /// <summary>The text's entry with a texture fit for the matrix, or null (nothing to draw, or left for a later frame).</summary>
+    private TextEntry? TextTexture(TextBlock text, in Matrix3x2 m)
+    {
         var entry = TextEntryFor(text);
         entry.LastUsedFrame = _frame;
         var layout = entry.Layout!;
-        if (layout.Pieces.Count == 0) return;
-        var m = transform * _viewport.Matrix;
+        if (layout.Pieces.Count == 0) return null;
         var bucket = RasterScale.Bucket(RasterScale.OfMatrix(m));
-        if (entry.Texture == null || entry.Bucket != bucket)
+        if (entry.Texture == null || entry.Bucket < bucket || entry.Bucket > bucket + FinerBucketsReused)
         {
-            if (!MayRasterize()) return;
+            if (!MayRasterize()) return null;
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             entry.Texture?.Unload();
             using var bitmap = _rasterizer.RasterizeText(layout, RasterScale.ScaleOf(bucket));
@@ -211,8 +271,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposa
             entry.Bucket = bucket;
             _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        var b = layout.Bounds;
-        Quad(entry.Texture, m, b.Min, b.Max, Vector2.Zero, Vector2.One, Premultiply(color));
+        return entry;
     }
 
     public Vector2 MeasureText(TextBlock text) => text.Text.Length == 0 ? Vector2.Zero : TextEntryFor(text).Layout!.Size;
@@ -292,10 +351,34 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposa
         if (_brokenSprites.Contains(sprite.Path)) return null;
         // Bucket on texels per sprite pixel, so one texture serves every draw of similar on-screen size.
         var bucket = RasterScale.Bucket(scale);
-        if (_sprites.TryGetValue((sprite.Path, bucket), out var cached))
+        for (var finer = 0; finer <= FinerBucketsReused; finer++)
+            if (_sprites.TryGetValue((sprite.Path, bucket + finer), out var cached))
+            {
+                cached.LastUsedFrame = _frame;
+                return cached;
+            }
+        var key = (sprite.Path, bucket);
+        var s = RasterScale.ScaleOf(bucket);
+        var file = Path.Combine(_artRoot, sprite.Path + ".svg");
+        var (width, height) = ((int)MathF.Ceiling(size.X * s), (int)MathF.Ceiling(size.Y * s));
+        if (!_rasterizing.TryGetValue(key, out var running))
         {
-            cached.LastUsedFrame = _frame;
-            return cached;
+            if (RasterizeInBackground)
+            {
+                _rasterizing[key] = (Task.Run(async () =>
+                {
+                    await _workers.WaitAsync().ConfigureAwait(false);
+                    try { return _rasterizer.RasterizeSvg(file, sprite.Path, width, height); }
+                    finally { _workers.Release(); }
+                }), _frame);
+                deferred = _deferred = true;
+                return null;
+            }
+        }
+        else if (!running.Task.IsCompleted && RasterizeInBackground)
+        {
+            deferred = _deferred = true;
+            return null;
         }
         if (!MayRasterize())
         {
@@ -303,18 +386,25 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposa
             return null;
         }
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var s = RasterScale.ScaleOf(bucket);
-        var file = Path.Combine(_artRoot, sprite.Path + ".svg");
-        using var bitmap = _rasterizer.RasterizeSvg(file, sprite.Path, (int)MathF.Ceiling(size.X * s), (int)MathF.Ceiling(size.Y * s));
-        _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        // A picture a worker has (or is still) rasterising is taken from it; a frame outside the budget waits for it.
+        SKBitmap? bitmap;
+        if (running.Task != null)
+        {
+            _rasterizing.Remove(key);
+            bitmap = running.Task.GetAwaiter().GetResult();
+        }
+        else bitmap = _rasterizer.RasterizeSvg(file, sprite.Path, width, height);
+        using var owned = bitmap;
         if (bitmap == null)
         {
+            _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             _brokenSprites.Add(sprite.Path);
             return null;
         }
         var texture = _atlas.Add(bitmap);
+        _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         texture.LastUsedFrame = _frame;
-        _sprites[(sprite.Path, bucket)] = texture;
+        _sprites[key] = texture;
         return texture;
     }
 
@@ -442,6 +532,16 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposa
 
     private void Evict()
     {
+        // Pictures rasterised for a scene that no longer draws them are dropped too.
+        List<(string, int)>? dropRaster = null;
+        foreach (var (key, r) in _rasterizing)
+            if (r.Task.IsCompleted && _frame - r.Frame > EvictAfterFrames) (dropRaster ??= new()).Add(key);
+        if (dropRaster != null)
+            foreach (var key in dropRaster)
+            {
+                if (_rasterizing[key].Task.IsCompletedSuccessfully) _rasterizing[key].Task.Result?.Dispose();
+                _rasterizing.Remove(key);
+            }
         List<(string, int)>? dropSprites = null;
         foreach (var (key, t) in _sprites)
             if (_frame - t.LastUsedFrame > EvictAfterFrames) (dropSprites ??= new()).Add(key);
@@ -466,6 +566,10 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IDisposa
 
     public void Dispose()
     {
+        foreach (var r in _rasterizing.Values)
+            try { r.Task.GetAwaiter().GetResult()?.Dispose(); }
+            catch (Exception e) when (e is not OutOfMemoryException) { _log.Warning($"a picture rasterised in the background failed: {e.Message}"); }
+        _rasterizing.Clear();
         foreach (var t in _sprites.Values) t.Unload();
         _sprites.Clear();
         foreach (var e in _texts.Values) e.Texture?.Unload();

@@ -4,13 +4,13 @@ using Savorvale.Engine.Rendering;
 
 namespace Savorvale.Engine.Platform;
 
-/// <summary>No window: a null renderer and input scripted by the caller before each frame.</summary>
-public sealed class HeadlessPlatform : IPlatform
+/// <summary>No window: a null renderer (or one a test gives) and input scripted by the caller before each frame.</summary>
+public sealed class HeadlessPlatform(IRenderer? renderer = null) : IPlatform
 {
     private readonly Queue<Action<InputState>> _script = new();
 
     public NullRenderer NullRenderer { get; } = new();
-    public IRenderer Renderer => NullRenderer;
+    public IRenderer Renderer => renderer ?? NullRenderer;
     public bool CloseRequested { get; set; }
     public bool IsFocused { get; set; } = true;
     public string Clipboard { get; set; } = "";

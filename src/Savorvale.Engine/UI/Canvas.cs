@@ -62,6 +62,46 @@ public sealed class Canvas : ScreenLayer
         if (masked) renderer.PopClip();
     }
 
+    /// <summary>
+    /// Draws <paramref name="node"/>'s subtree as it will look once shown, while it or a parent is still inactive
+    /// and whatever its fades: a renderer that only rasterises prepares a popup's pictures so before it opens.
+    /// Objects switched off below it stay out, as they would on screen. Nothing when it is on no canvas.
+    /// </summary>
+    public static void DrawHidden(GameObject node, IRenderer renderer)
+    {
+        Canvas? canvas = null;
+        for (var t = node.Transform; t != null && canvas == null; t = t.Parent) canvas = t.GameObject.GetComponent<Canvas>();
+        if (canvas == null || node.IsDestroyed) return;
+        LayoutPass.RunHidden(node.Transform);
+        DrawHiddenNode(node, renderer, canvas.WorldToScreen, root: true);
+    }
+
+    private static void DrawHiddenNode(GameObject go, IRenderer renderer, in Matrix3x2 worldToScreen, bool root)
+    {
+        if (go.IsDestroyed || !root && !go.ActiveSelf) return;
+        var m = go.Transform.WorldMatrix * worldToScreen;
+        var comps = go.ComponentList;
+        var masked = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Graphic gr && gr.Enabled) gr.Draw(renderer, m, 1f);
+            else if (c is RectMask { Enabled: true } && go.Transform is RectTransform rt && !masked)
+            {
+                masked = true;
+                renderer.PushClip(CanvasSpace.Bounds(rt.Rect, m));
+            }
+        }
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.GetComponent<Canvas>() is { Enabled: true }) continue;
+            DrawHiddenNode(child, renderer, worldToScreen, root: false);
+        }
+        if (masked) renderer.PopClip();
+    }
+
     /// <summary>The top-most raycast-target graphic's object under a screen point, or null.</summary>
     public GameObject? Raycast(Vector2 screen)
     {

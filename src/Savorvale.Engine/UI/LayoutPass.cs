@@ -20,4 +20,19 @@ internal static class LayoutPass
         group?.Arrange();
         if (go.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll) scroll.Clamp();
     }
+
+    /// <summary>The same pass over a subtree not shown yet (it or a parent inactive); objects switched off below it stay out.</summary>
+    public static void RunHidden(Transform node) => RunHidden(node, root: true);
+
+    private static void RunHidden(Transform node, bool root)
+    {
+        var go = node.GameObject;
+        if (go.IsDestroyed || !root && !go.ActiveSelf) return;
+        var group = go.GetComponent<LayoutGroup>();
+        if (group is { Enabled: false }) group = null;
+        group?.SetChildSizes();
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++) RunHidden(children[i], root: false);
+        group?.Arrange();
+    }
 }

@@ -30,6 +30,41 @@ public class CanvasDrawTests
     }
 
     [Fact]
+    public void A_hidden_popup_draws_as_it_will_show_laid_out_unfaded_and_without_its_switched_off_parts()
+    {
+        using var ui = new UiScene();
+        var parent = ui.Rect("Parent", Vector2.Zero, new Vector2(400, 200));
+        var popup = ui.Rect("Popup", Vector2.Zero, new Vector2(400, 200), parent);
+        popup.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var row = popup.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAlign.TopLeft;
+        ui.Box("A", new Vector2(999, 999), new Vector2(100, 80), popup).Color = Color.Red;
+        ui.Box("Off", Vector2.Zero, new Vector2(100, 80), popup).GameObject.SetActive(false);
+        var b = ui.Box("B", new Vector2(999, 999), new Vector2(100, 80), popup);
+        ui.Rect("Label", Vector2.Zero, new Vector2(100, 80), b.Transform).GameObject.AddComponent<Text>().Value = "Buy";
+        popup.GameObject.SetActive(false);
+        parent.GameObject.SetActive(false);
+
+        var shown = new RecordingRenderer();
+        ui.Canvas.DrawLayer(shown);
+        Assert.Empty(shown.Calls);
+
+        var hidden = new RecordingRenderer();
+        Canvas.DrawHidden(popup.GameObject, hidden);
+        Assert.Equal(new[] { "rect", "rect", "text:Buy" }, hidden.Calls.Select(c => c.Kind));
+        Assert.Equal(Color.Red, hidden.Calls[0].Color);
+        Assert.Equal(new Vector2(760, 440), hidden.Calls[0].TopLeft);
+        Assert.Equal(new Vector2(860, 440), hidden.Calls[1].TopLeft);
+        Assert.False(popup.GameObject.ActiveSelf);
+
+        var nowhere = ui.Host.World.Create<RectTransform>("NoCanvas");
+        nowhere.AddComponent<Image>();
+        var none = new RecordingRenderer();
+        Canvas.DrawHidden(nowhere, none);
+        Assert.Empty(none.Calls);
+    }
+
+    [Fact]
     public void Canvas_groups_multiply_alpha_and_masks_clip_their_children()
     {
         using var ui = new UiScene();

@@ -2,6 +2,7 @@ using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Platform;
+using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Storage;
 using Savorvale.Engine.UI;
 using Savorvale.UI;
@@ -14,10 +15,10 @@ namespace Savorvale.Tests.Economy;
 /// <summary>A headless host with a new player's store, the upgrade panels and a shop under one canvas.</summary>
 internal sealed class EconomyScene : IDisposable
 {
-    public EconomyScene(Action<GameDataHelper>? player = null, GameDataHelper? saved = null)
+    public EconomyScene(Action<GameDataHelper>? player = null, GameDataHelper? saved = null, IRenderer? renderer = null)
     {
         if (saved != null) Settings.SetString(GameDataVault.Key, GameDataJson.Serialize(saved));
-        Host = new EngineHost(new HeadlessPlatform(), new EngineOptions
+        Host = new EngineHost(new HeadlessPlatform(renderer), new EngineOptions
         {
             Seed = 3, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "Resources"),
             Settings = Settings, Log = new EngineLog(null, console: false),

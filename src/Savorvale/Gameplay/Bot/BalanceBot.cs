@@ -1,15 +1,16 @@
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Input;
 using Savorvale.Engine.Platform;
-using Savorvale.Foods;
-using Savorvale.UI;
+using Savorvale.Gameplay.Trucks;
 
 namespace Savorvale.Gameplay.Bot;
 
 /// <summary>
-/// Plays a running hot-dog level through the tap areas a player uses, at a human pace: at most one tap every
-/// <see cref="TapInterval"/> seconds of game time, each chosen from what the screen shows (the orders in the
-/// bubbles of the clients at the counter, what lies on each plate, what each station is doing).
+/// Plays a running level of whatever truck scene is loaded through the tap areas a player uses, at a human
+/// pace: at most one tap every <see cref="TapInterval"/> seconds of game time. It starts the level from the
+/// goals popup, follows a tutorial while one holds the level, and otherwise leaves the choice of tap to the
+/// truck's <see cref="ITruckBotPolicy"/> (found by the truck's name, <see cref="BotPolicies"/>), which picks
+/// from what the screen shows through the helpers here.
 /// On a headless host it taps through the headless driver (a press on one frame, the release on the next);
 /// in a window, where the pointer belongs to the player, it presses the same tap areas and buttons directly.
 /// </summary>
@@ -18,13 +19,18 @@ public sealed class BalanceBot
     public const float TapInterval = 0.4f;
     public const string GoalsStartButton = "PopupGoalsStart";
 
+    /// <summary>Prefix of the kitchen's tap-area names ("Tap_Bread", "Tap_Plate0").</summary>
+    public const string TapPrefix = "Tap_";
+
     private readonly EngineHost _host;
     private readonly HeadlessDriver? _driver;
     private string? _secondPress;
     private long _secondPressFrame;
     private double _lastTap = double.NegativeInfinity;
-    private readonly List<List<int>> _wanted = new();
     private readonly TutorialFollower _follower;
+    private TruckManager? _manager;
+    private ITruckBotPolicy? _policy;
+    private string? _policyTruck;
 
     public BalanceBot(EngineHost host)
     {
@@ -41,10 +47,18 @@ public sealed class BalanceBot
     {
         host.Scenes.SceneLoaded += name =>
         {
-            if (name != HotdogTruckManager.SceneName || Data.GameData.GetInstance() is not { } store) return;
+            if (!IsTruckScene(name) || Data.GameData.GetInstance() is not { } store) return;
             foreach (var part in BotCareer.TutorialParts)
                 if (!store.GetTutorialPart(part)) store.MarkCompleteTutorialPart(part);
         };
+    }
+
+    /// <summary>Whether a scene is one of the trucks' scenes.</summary>
+    public static bool IsTruckScene(string scene)
+    {
+        foreach (var t in TruckCatalog.Shipped.Trucks)
+            if (t.scene == scene) return true;
+        return false;
     }
 
     /// <summary>Taps made so far.</summary>
@@ -64,6 +78,19 @@ public sealed class BalanceBot
     // Thirty steps a second: every timer in the game runs on frame time, and a tap still takes two frames.
     private float _frameTime = 1f / 30f;
 
+    /// <summary>The level manager of the truck scene that is loaded now; null when none is.</summary>
+    public TruckManager? Manager
+    {
+        get
+        {
+            if (_manager == null || _manager.GameObject.IsDestroyed) _manager = _host.World.FindComponent<TruckManager>(includeInactive: true);
+            return _manager;
+        }
+    }
+
+    /// <summary>The policy of the loaded truck; null when that truck has none yet.</summary>
+    public ITruckBotPolicy? Policy => Manager is { } m ? PolicyOf(m) : null;
+
     /// <summary>
     /// Steps the game until the level ends or <paramref name="maxSeconds"/> of game time pass; true when it ended.
     /// The frames between taps are run without drawing.
@@ -73,7 +100,7 @@ public sealed class BalanceBot
         var start = _host.Time.Time;
         while (_host.Time.Time - start < maxSeconds && !_host.QuitRequested)
         {
-            var m = HotdogTruckManager.GetInstance();
+            var m = Manager;
             if (m != null && (m.IsFinished || m.WasRefused)) return true;
             Think();
             _host.RunFrames(1, FrameTime, draw: false);
@@ -90,7 +117,7 @@ public sealed class BalanceBot
             _secondPress = null;
         }
         if (_host.Time.Time - _lastTap < TapInterval) return false;
-        var m = HotdogTruckManager.GetInstance();
+        var m = Manager;
         if (m == null || m.IsFinished) return false;
         if (_host.World.Find(GoalsStartButton) is { } start && start.ActiveInHierarchy)
         {
@@ -101,141 +128,22 @@ public sealed class BalanceBot
         }
         // While a tutorial holds the level, the player does what it asks and nothing else.
         if (TutorialFollower.Leads(m)) return _follower.Next(m) is { } ask && Follow(ask);
-        var ui = m.hotdogTruckUI;
-        if (ui == null || m.levelLogic?.levelStatus != LevelStatus.Progress) return false;
-        return Decide(m, ui);
+        if (m.levelLogic?.levelStatus != LevelStatus.Progress) return false;
+        return PolicyOf(m)?.Decide(this, m) ?? false;
     }
 
-    private bool Decide(HotdogTruckManager m, HotdogTruckUI ui)
+    private ITruckBotPolicy? PolicyOf(TruckManager m)
     {
-        CollectWantedHotdogs(m);
-        var plates = m.PlateCount;
-
-        // 1. Serve a finished plate that someone at the counter ordered.
-        for (var i = 0; i < plates; i++)
+        if (_policyTruck != m.truck.name)
         {
-            var config = ui.plates[i].plateConfiguration;
-            if (config.Count >= 2 && TakeWanted(config) && TapIfActive($"Plate{i}")) return true;
+            _policyTruck = m.truck.name;
+            _policy = BotPolicies.For(m.truck.name);
         }
-        // 2. Drinks, corn and cake straight to whoever wants them.
-        if (Wants(m, "Juice") && ui.lemonadeJar != null)
-            for (var g = 0; g < 3; g++)
-                if (!ui.lemonadeJar.IsGlassEmpty(g) && TapIfActive($"Lemonade{g}")) return true;
-        if (Wants(m, "Corn"))
-            for (var h = 0; h < 3; h++)
-                if (m.IsFryerActive && HolderFull(ui, h) && TapIfActive($"MadeCorn{h}")) return true;
-        if (Wants(m, "Cake") && TapIfActive("Cake")) return true;
-
-        // 3. Save what is burning or done.
-        for (var p = 0; p < ui.pans.Length; p++)
-        {
-            if (!m.IsPanActive(p)) continue;
-            var status = ui.pans[p].FoodStatus;
-            if (status == FoodStatus.IsBurn && IsAreaActive($"Pan{p}")) { DoubleTap($"Pan{p}"); return true; }
-            if (status == FoodStatus.IsDone && m.PlaceIndexIsFree("Hotdog", 0) >= 0 && TapIfActive($"Pan{p}")) return true;
-        }
-        if (m.IsFryerActive && ui.fryer != null)
-        {
-            var fs = ui.fryer.FoodStatus;
-            if ((fs == FoodStatus.IsBurn || fs == FoodStatus.IsDone) && TapIfActive("Fryer")) return true;
-        }
-
-        // 4. Top a plain hot dog with the topping the next unserved order needs.
-        CollectWantedHotdogs(m);
-        for (var i = 0; i < plates; i++)
-        {
-            var config = ui.plates[i].plateConfiguration;
-            if (config.Count >= 2) TakeWanted(config);
-        }
-        var plain = 0;
-        for (var i = 0; i < plates; i++)
-            if (ui.plates[i].plateConfiguration is [0, 1]) plain++;
-        if (plain > 0)
-            foreach (var want in _wanted)
-            {
-                if (want.Count != 3) continue;
-                var box = ToppingBox(want[2]);
-                if (box != null && TapIfActive(box)) return true;
-            }
-
-        // 5. Keep the kitchen going: lemonade, corn, sausages for the buns, buns on empty plates.
-        if (ui.lemonadeJar != null && ui.lemonadeJar.FoodStatus == FoodStatus.IsFree && m.IndexIsFree("Lemonade Jar") >= 0 && TapIfActive("LemonadeJar")) return true;
-        if (m.IsFryerActive && ui.fryer != null && ui.fryer.FoodStatus == FoodStatus.IsFree && Wants(m, "Corn") && !AnyHolderFull(ui)
-            && m.IndexIsFree("Fryer") >= 0 && TapIfActive("Corn")) return true;
-        var bunsWaiting = 0;
-        for (var i = 0; i < plates; i++)
-            if (ui.plates[i].plateConfiguration is [0]) bunsWaiting++;
-        var cooking = 0;
-        for (var p = 0; p < ui.pans.Length; p++)
-            if (m.IsPanActive(p) && ui.pans[p].FoodStatus is FoodStatus.IsBusy or FoodStatus.IsDone) cooking++;
-        if (bunsWaiting > cooking && m.IndexIsFree("Pan") >= 0 && TapIfActive("Hotdog")) return true;
-        if (m.PlaceIndexIsFree("Bread", 0) >= 0 && TapIfActive("Bread")) return true;
-
-        // 6. A topped hot dog nobody wants blocks a plate: throw it when the level allows throwing.
-        if (m.PlaceIndexIsFree("Bread", 0) < 0 && !Restricted(m, RestrictionType.Dont_Throw_Food))
-        {
-            CollectWantedHotdogs(m);
-            for (var i = 0; i < plates; i++)
-            {
-                var config = ui.plates[i].plateConfiguration;
-                if (config.Count >= 3 && !TakeWanted(config) && IsAreaActive($"Plate{i}")) { DoubleTap($"Plate{i}"); return true; }
-            }
-        }
-        return false;
+        return _policy;
     }
 
-    private static bool Restricted(HotdogTruckManager m, RestrictionType type) =>
-        m.Definition is { levelSecondaryRestrictions: [var s, ..] } && s.restrictionType == type;
-
-    private static bool HolderFull(HotdogTruckUI ui, int h) => ui.fryer != null && ui.fryer.HoldsCorn(h);
-
-    private static bool AnyHolderFull(HotdogTruckUI ui)
-    {
-        for (var h = 0; h <= (ui.fryer?.spots ?? -1); h++)
-            if (HolderFull(ui, h)) return true;
-        return false;
-    }
-
-    /// <summary>The topping box that puts this plate layer on.</summary>
-    public static string? ToppingBox(int layer) => layer switch
-    {
-        2 => "Salad",
-        3 => "Onion",
-        4 => "Pepper",
-        5 => "Mustard",
-        6 => "Ketchup",
-        7 => "Fries",
-        _ => null,
-    };
-
-    private void CollectWantedHotdogs(HotdogTruckManager m)
-    {
-        _wanted.Clear();
-        foreach (var c in m.clients)
-        {
-            if (!c.isAsigned) continue;
-            foreach (var o in c.orders)
-            {
-                if (o.isComplet || o.foodName != "Hotdog") continue;
-                var list = new List<int>(o.ingredients.Count);
-                foreach (var ing in o.ingredients) list.Add(ing.ingredientNumber);
-                _wanted.Add(list);
-            }
-        }
-    }
-
-    private bool TakeWanted(List<int> config)
-    {
-        for (var w = 0; w < _wanted.Count; w++)
-        {
-            if (!_wanted[w].SequenceEqual(config)) continue;
-            _wanted.RemoveAt(w);
-            return true;
-        }
-        return false;
-    }
-
-    private static bool Wants(HotdogTruckManager m, string food)
+    /// <summary>Whether some client at the counter still waits for this food.</summary>
+    public static bool Wants(TruckManager m, string food)
     {
         foreach (var c in m.clients)
         {
@@ -246,12 +154,15 @@ public sealed class BalanceBot
         return false;
     }
 
-    /// <summary>Prefix of the kitchen's tap-area names ("Tap_Bread", "Tap_Plate0").</summary>
-    public const string TapPrefix = "Tap_";
+    /// <summary>Whether the level's secondary restriction is this one.</summary>
+    public static bool Restricted(TruckManager m, RestrictionType type) =>
+        m.Definition is { levelSecondaryRestrictions: [var s, ..] } && s.restrictionType == type;
 
-    private bool IsAreaActive(string name) => _host.World.Find(TapPrefix + name) != null;
+    /// <summary>Whether the named tap area ("Bread" for "Tap_Bread") is on screen and switched on.</summary>
+    public bool IsAreaActive(string name) => _host.World.Find(TapPrefix + name) != null;
 
-    private bool TapIfActive(string name)
+    /// <summary>Taps the named tap area when it is on; true when the tap was made.</summary>
+    public bool TapIfActive(string name)
     {
         if (!IsAreaActive(name)) return false;
         // A tap that something covered still costs the player the time of a tap.
@@ -260,6 +171,9 @@ public sealed class BalanceBot
         Taps++;
         return true;
     }
+
+    /// <summary>Double-taps the named tap area (throwing what it holds away); counts as two taps.</summary>
+    public void DoubleTap(string name) => DoubleTapObject(TapPrefix + name);
 
     /// <summary>One tap on the named object: through the driver when headless, else a direct press.</summary>
     private void Press(string objectName)
@@ -288,8 +202,6 @@ public sealed class BalanceBot
         }
         return true;
     }
-
-    private void DoubleTap(string name) => DoubleTapObject(TapPrefix + name);
 
     private void DoubleTapObject(string objectName)
     {

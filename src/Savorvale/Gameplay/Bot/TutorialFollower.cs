@@ -11,7 +11,7 @@ using TextWriter = Savorvale.Dialog.TextWriter;
 namespace Savorvale.Gameplay.Bot;
 
 /// <summary>
-/// Plays a hot-dog tutorial as a new player does, from what the screen shows. While a tutorial holds the level
+/// Plays a truck tutorial as a new player does, from what the screen shows. While a tutorial holds the level
 /// (it has started but the level-running flag is still off), it reads a story dialog line by line and taps it
 /// on, and it taps whatever lies under the fingertip of a visible hint hand, twice when the hand shows the
 /// double tap. It waits when nothing can be done yet: a line still being typed, a hint not shown yet, a hint
@@ -32,10 +32,10 @@ public sealed class TutorialFollower
     public TutorialFollower(EngineHost host) => _host = host;
 
     /// <summary>Whether a tutorial holds this level now: the level has started but does not run on its own yet.</summary>
-    public static bool Leads(HotdogTruckManager m) => m.levelLogic != null && !m.levelStatus && !m.IsFinished;
+    public static bool Leads(TruckManager m) => m.levelLogic != null && !m.levelStatus && !m.IsFinished;
 
     /// <summary>What the tutorial asks for, once the player has had time to take it in; null to wait.</summary>
-    public TutorialTap? Next(HotdogTruckManager m)
+    public TutorialTap? Next(TruckManager m)
     {
         var ask = Look(m);
         var now = _host.Time.Time;
@@ -52,7 +52,7 @@ public sealed class TutorialFollower
     private const string DialogReason = "dialog";
 
     /// <summary>What the screen asks for right now, without the pause to notice it.</summary>
-    public TutorialTap? Look(HotdogTruckManager m)
+    public TutorialTap? Look(TruckManager m)
     {
         // A story dialog covers the kitchen and catches every tap: it goes first.
         _dialogs.Clear();

@@ -53,6 +53,20 @@ public sealed class UpgradeManager : Component
         PopupTransition.SetShown(popupUgrades[CurrentTruck], true);
     }
 
+    /// <summary>
+    /// Binds the panel the current level opens to its data without showing it (its pictures are then prepared
+    /// before the first opening); the panel's object, or null when there is none.
+    /// </summary>
+    public GameObject? PrepareCurrentPanel()
+    {
+        var store = GameData.GetInstance();
+        if (store == null) return null;
+        var truck = TruckIndex(store.GetGameDataHelper().level);
+        if (store.GetRestaurantData(RestaurantNames[truck]) is not { } data) return null;
+        PanelOf(truck)?.Initialized(data, RestaurantNames[truck]);
+        return popupUgrades[truck];
+    }
+
     /// <summary>Makes owned (and saves at once) the tools a truck gives from a level on.</summary>
     public static void GiveFreeTools(GameData store, RestaurantData data, int truck, int level)
     {

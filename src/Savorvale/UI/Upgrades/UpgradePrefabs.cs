@@ -63,6 +63,7 @@ public static class UpgradePrefabs
             }
             foreach (var b in AllButtonsOf(panel)) b.panels = set;
         }
+        managerObj.AddComponent<PopupWarmup>().Add(manager.PrepareCurrentPanel);
         return manager;
     }
 

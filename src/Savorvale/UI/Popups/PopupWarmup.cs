@@ -1,0 +1,52 @@
+using Savorvale.Engine.Core;
+using Savorvale.Engine.Rendering;
+using Savorvale.Engine.UI;
+
+namespace Savorvale.UI.Popups;
+
+/// <summary>
+/// Prepares the pictures of popups that are not open yet, a few milliseconds a frame once the scene runs, so
+/// their first opening shows at once; then touches them now and then so they stay held while the scene lives.
+/// Does nothing where the renderer cannot prepare (headless runs).
+/// </summary>
+public sealed class PopupWarmup : Component
+{
+    public const double BudgetMs = 3;
+    public const float StartAfterSeconds = 0.5f;
+    public const float RefreshSeconds = 5f;
+
+    private readonly List<Func<GameObject?>> _sources = new();
+    private List<GameObject>? _popups;
+    private float _clock;
+    private float _sinceHeld = -1f;
+
+    /// <summary>True once every popup's pictures were held at the last look.</summary>
+    public bool AllHeld => _sinceHeld >= 0f;
+
+    /// <summary>A popup to prepare; <paramref name="popup"/> runs once, before the first look, and may bind the popup's data.</summary>
+    public void Add(Func<GameObject?> popup) => _sources.Add(popup);
+
+    protected override void Update()
+    {
+        if (Host.Renderer is not IPicturePreparer preparer || _sources.Count == 0) return;
+        var dt = Host.Time.UnscaledDeltaTime;
+        _clock += dt;
+        if (_clock < StartAfterSeconds) return;
+        if (AllHeld)
+        {
+            _sinceHeld += dt;
+            if (_sinceHeld < RefreshSeconds) return;
+        }
+        _popups ??= _sources.Select(s => s()).OfType<GameObject>().ToList();
+        var held = preparer.Prepare(Draw, BudgetMs);
+        _sinceHeld = held ? 0f : -1f;
+        // A window that rests while nothing moves keeps stepping until the pictures are in.
+        if (!held) Host.RequestFrameIn(0);
+    }
+
+    private void Draw(IRenderer renderer)
+    {
+        foreach (var popup in _popups!)
+            if (!popup.ActiveSelf && !popup.IsDestroyed) Canvas.DrawHidden(popup, renderer);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Numerics;
+using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Rendering;
+using Savorvale.Engine.Resources;
+
+namespace Savorvale.Desktop.Tests;
+
+/// <summary>
+/// The renderer in this process's own window: pictures prepared ahead are drawn without rasterising again, a
+/// slightly smaller draw reuses the finer texture, and under a loading screen's budget SVGs come from workers.
+/// </summary>
+[Collection(RendererWindowCollection.Name)]
+public class RendererPrepareTests
+{
+
+    [WindowFact]
+    public void Prepared_pictures_are_drawn_without_rasterising_and_a_budgeted_frame_leaves_unheld_ones_to_workers()
+    {
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = 640, Height = 360, TargetFps = 0, Title = "prepare test" }, new EngineLog(null, console: false));
+        var renderer = platform.RaylibRenderer;
+        var log = new EngineLog(null, console: false);
+        var sprites = new SpriteLibrary(new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log), log);
+        var (coin, gem) = (sprites.Get("HUD/Coin"), sprites.Get("HUD/Gem"));
+        void Frame(Action<IRenderer> draw)
+        {
+            renderer.BeginFrame(Color.Black);
+            draw(renderer);
+            renderer.EndFrame();
+            platform.Present();
+        }
+        var label = new TextBlock { Text = "Buy", FontSize = 40, BoxSize = new Vector2(200, 60), Font = "default" };
+        var at = Matrix3x2.CreateTranslation(100, 100);
+        void Picture(IRenderer r)
+        {
+            r.DrawSprite(coin, at, new Vector2(100, 100), Color.White, SpriteFill.Full);
+            r.DrawText(label, at, Color.White);
+        }
+
+        var before = renderer.CachedTextureCount;
+        Assert.True(Until(() => renderer.Prepare(Picture, 5)), "the prepared pictures never came in");
+        var prepared = renderer.CachedTextureCount;
+        Assert.Equal(before + 2, prepared);
+
+        // Drawn where prepared, then a little smaller (a popup scaling in): nothing new.
+        Frame(Picture);
+        Frame(r => r.DrawSprite(coin, Matrix3x2.CreateScale(0.75f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full));
+        Frame(r => r.DrawText(label, Matrix3x2.CreateScale(0.75f) * at, Color.White));
+        Assert.Equal(prepared, renderer.CachedTextureCount);
+        // Half the size is rasterised anew, as is larger.
+        Frame(r => r.DrawSprite(coin, Matrix3x2.CreateScale(0.5f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full));
+        Frame(r => r.DrawSprite(coin, Matrix3x2.CreateScale(1.5f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full));
+        Assert.Equal(prepared + 2, renderer.CachedTextureCount);
+
+        // Under a budget an unheld SVG is left out of the frame until a worker has it.
+        renderer.RasterBudgetMs = 12;
+        try
+        {
+            Frame(r => r.DrawSprite(gem, at, new Vector2(100, 100), Color.White, SpriteFill.Full));
+            Assert.True(renderer.DeferredLastFrame);
+            Assert.True(Until(() =>
+            {
+                Frame(r => r.DrawSprite(gem, at, new Vector2(100, 100), Color.White, SpriteFill.Full));
+                return !renderer.DeferredLastFrame;
+            }), "the worker's picture never came in");
+            Assert.Equal(prepared + 3, renderer.CachedTextureCount);
+        }
+        finally
+        {
+            renderer.RasterBudgetMs = null;
+        }
+    }
+
+    private static bool Until(Func<bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            if (done()) return true;
+            Thread.Sleep(5);
+        }
+        return false;
+    }
+}
+
+/// <summary>Tests that open a window in the test process itself: one at a time (one window a process).</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RendererWindowCollection
+{
+    public const string Name = "Renderer window";
+}

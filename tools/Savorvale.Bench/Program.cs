@@ -1,6 +1,6 @@
 namespace Savorvale.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|rendercompare|firstframe|cpu|settings|save|truck|clients|scenechange|map|restore|upgradepanel|analytics [--frames N] [--trace-alloc]</summary>
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|rendercompare|firstframe|cpu|settings|save|truck|donut|clients|scenechange|map|restore|upgradepanel|analytics [--frames N] [--trace-alloc]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -16,6 +16,7 @@ public static class Program
             case "settings": return SettingsWriteBench.Run(args);
             case "save": return SaveBench.Run(rest);
             case "truck": return TruckBusyFrameBench.Run(rest);
+            case "donut": return DonutBusyFrameBench.Run(rest);
             case "clients": return ClientsBench.Run(rest);
             case "scenechange": return SceneChangeBench.Run(rest);
             case "map": return MapFrameBench.Run(rest);
@@ -23,7 +24,7 @@ public static class Program
             case "upgradepanel": return UpgradePanelBench.Run(rest);
             case "analytics": return AnalyticsRecordBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|rendercompare|firstframe|cpu|settings|save|truck|clients|scenechange|map|restore|upgradepanel|analytics [--frames N] [--trace-alloc]");
+                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|rendercompare|firstframe|cpu|settings|save|truck|donut|clients|scenechange|map|restore|upgradepanel|analytics [--frames N] [--trace-alloc]");
                 return 2;
         }
     }

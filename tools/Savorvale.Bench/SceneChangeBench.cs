@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Savorvale.Desktop;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
@@ -17,21 +16,6 @@ namespace Savorvale.Bench;
 /// </summary>
 internal static class SceneChangeBench
 {
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    private const int ThreadCpuClock = 3;
-
-    /// <summary>The calling thread's CPU time in milliseconds, or NaN where it cannot be read.</summary>
-    private static double ThreadCpuMs()
-    {
-        if (!OperatingSystem.IsLinux()) return double.NaN;
-        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
-    }
-
     public const double BudgetMs = 50;
     private static bool _built;
     private static long _builtAt;
@@ -83,11 +67,11 @@ internal static class SceneChangeBench
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             var t0 = Stopwatch.GetTimestamp();
-            var cpu0 = ThreadCpuMs();
+            var cpu0 = ThreadCpu.Ms();
             _builtAt = 0;
             host.Step(frames == 0 ? 1f / 60f : dt);
             var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            var cpu = ThreadCpuMs() - cpu0;
+            var cpu = ThreadCpu.Ms() - cpu0;
             if (!double.IsNaN(cpu)) longestCpu = Math.Max(longestCpu, cpu);
             if (_builtAt != 0) LastBuildMs = Stopwatch.GetElapsedTime(t0, _builtAt).TotalMilliseconds;
             if (Verbose && _builtAt != 0) Console.WriteLine($"  frame {frames}: up to the end of the build {LastBuildMs:F1} ms, then drawing {ms - LastBuildMs:F1} ms");

@@ -57,8 +57,8 @@ public sealed class MapDialog : Component
         foreach (var (name, restores) in Released)
         {
             if (name != dialogName) continue;
-            var done = GameData.GetInstance()?.GetGameDataHelper().restores ?? new List<bool>();
-            if (restores.All(i => RestoreGroups.IsDone(done, i))) return Trigger(name);
+            var done = GameData.GetInstance()?.GetGameDataHelper().restores;
+            if (done != null && AllDone(restores, done)) return Trigger(name);
             Hide();
             return false;
         }
@@ -71,8 +71,16 @@ public sealed class MapDialog : Component
         foreach (var (name, r) in Played)
             if (r == restore) return name;
         foreach (var (name, restores) in Released)
-            if (restores.Contains(restore) && restores.All(i => RestoreGroups.IsDone(done, i))) return name;
+            if (Array.IndexOf(restores, restore) >= 0 && AllDone(restores, done)) return name;
         return null;
+    }
+
+    // Plain loops: this runs in the frame a restoration ends, which must not compile or allocate anything new.
+    private static bool AllDone(int[] restores, IReadOnlyList<bool> done)
+    {
+        for (var i = 0; i < restores.Length; i++)
+            if (!RestoreGroups.IsDone(done, restores[i])) return false;
+        return true;
     }
 
     /// <summary>After a restoration: the story goes on when the task releases a dialog.</summary>
@@ -82,7 +90,9 @@ public sealed class MapDialog : Component
         if (done == null) return;
         var name = DialogAfter(restore, done);
         if (name == null) return;
-        if (Array.Exists(Played, p => p.Name == name)) Trigger(name);
+        var played = false;
+        foreach (var p in Played) played |= p.Name == name;
+        if (played) Trigger(name);
         else StartAditionalDialog(name);
     }
 

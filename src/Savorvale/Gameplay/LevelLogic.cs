@@ -62,7 +62,7 @@ public sealed class LevelLogic
                 break;
             case LevelStatus.Lose:
                 if (useSecondChange)
-                    restaurant.FinishLevel(false, LossMessage(principalRestriction.restrictionType));
+                    restaurant.FinishLevel(false, LossMessage(principalRestriction));
                 else
                     restaurant.ShowSecondChance(principalRestriction.withTimer ? 1 : 2);
                 levelStatus = LevelStatus.None;
@@ -81,6 +81,15 @@ public sealed class LevelLogic
         RestrictionType.Collect_Likes => "You haven't collected enough likes.",
         _ => "You ran out of time.",
     };
+
+    /// <summary>
+    /// The message of a failed main goal. A dishes goal counted over a number of clients has no clock to run
+    /// out, so it says what did fail.
+    /// </summary>
+    public static string LossMessage(LevelPrincipalRestriction goal) =>
+        goal.restrictionType == RestrictionType.Complete_Orders && !goal.withTimer
+            ? "You haven't completed enough dishes."
+            : LossMessage(goal.restrictionType);
 
     private void SpawnStep(float deltaTime)
     {

@@ -208,13 +208,13 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
         var secondRow = goalsUIs.Length > 1 ? goalsUIs[1] : null;
         secondRow?.GameObject.SetActive(false);
         var main = definition.levelPrincipalRestrictions[0];
-        var (term, icon) = main.restrictionType switch
+        var icon = main.restrictionType switch
         {
-            RestrictionType.Collect_Coins => ("Collect", 0),
-            RestrictionType.Collect_Likes => ("Collect", 1),
-            _ => ("Complete", 2),
+            RestrictionType.Collect_Coins => 0,
+            RestrictionType.Collect_Likes => 1,
+            _ => 2,
         };
-        if (goalsUIs.Length > 0) goalsUIs[0]?.AsignGoal(Host.Localization.Get(term), GoalSprite(icon), main.targetValue);
+        if (goalsUIs.Length > 0) goalsUIs[0]?.AsignMainGoal(main.restrictionType, GoalSprite(icon), main.targetValue);
         if (definition.levelSecondaryRestrictions.Count == 0 || secondRow == null) return;
         var (secondTerm, secondIcon) = definition.levelSecondaryRestrictions[0].restrictionType switch
         {

@@ -41,6 +41,9 @@ public sealed class UnlockMapObj : UsableFunction
 
     public void InitalizedMap()
     {
+        // The first collection after a scene is built moves the whole scene out of the young generation (20 ms
+        // measured, in the middle of a restoration): done now, in the map's first frame, which is long anyway.
+        GC.Collect();
         var store = GameData.GetInstance();
         if (store == null) return;
         var d = store.GetGameDataHelper();

@@ -5,7 +5,8 @@ namespace Savorvale.Tutorial;
 
 /// <summary>
 /// The pointing hand. It taps at its spot once a second, or, with <see cref="DoubleTap"/>, twice in quick
-/// succession. Its pivot is the fingertip, so its position is the spot it points at.
+/// succession. Its pivot is the fingertip; it stands a little below and right of the spot it points at, so the
+/// hand touches the thing's edge and the thing itself stays in sight (a sausage turning cooked, a full glass).
 /// </summary>
 public sealed class HintHand : Component
 {
@@ -13,6 +14,9 @@ public sealed class HintHand : Component
 
     public float cycle = 1.1f;
     public float pressDepth = 18f;
+
+    /// <summary>Where the fingertip rests from the spot pointed at, in canvas pixels (y up).</summary>
+    public static readonly Vector2 Beside = new(30f, -45f);
 
     private float _time;
 
@@ -24,10 +28,14 @@ public sealed class HintHand : Component
         if (parameter == DoubleTapParameter) DoubleTap = value;
     }
 
-    /// <summary>Puts the fingertip on a canvas point (local to the hand's parent).</summary>
+    /// <summary>The canvas point (local to the hand's parent) the hand points at.</summary>
+    public Vector2 PointedAt { get; private set; }
+
+    /// <summary>Points at a canvas point (local to the hand's parent), from beside it.</summary>
     public void PointAt(Vector2 local)
     {
-        Transform.LocalPosition = local;
+        PointedAt = local;
+        Transform.LocalPosition = local + Beside;
         _time = 0f;
     }
 

@@ -158,7 +158,7 @@ public static class TutorialPrefabs
         if (step.showHand)
         {
             var hand = BuildHand(world, node, "ComboHand");
-            ((RectTransform)hand.Transform).AnchoredPosition = TutorialLayout.ToCanvas(step.handX, step.handY);
+            hand.PointAt(TutorialLayout.ToCanvas(step.handX, step.handY));
         }
         node.GameObject.SetActive(false);
         return node.GameObject;

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Numerics;
+using Savorvale.Audio;
+using Savorvale.Audio.Synth;
 using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
@@ -67,7 +70,13 @@ public class ComboUI : UsableFunction
         else StopTimer();
     }
 
-    /// <summary>Shows "+reward" on the pop-up and hides it again after <see cref="RewardShowSeconds"/>.</summary>
+    /// <summary>Scale the reward pop-up bursts out to before it settles, so a combo reward reads as an event.</summary>
+    public const float RewardPopScale = 1.6f;
+
+    /// <summary>
+    /// Shows "+reward" on the pop-up with its sound and hides it again after <see cref="RewardShowSeconds"/>.
+    /// The pop-up grows out of nothing past full size and settles, then a little shake keeps the eye on it.
+    /// </summary>
     public void ShowComboText(int reward)
     {
         if (comboRewardText == null) return;
@@ -75,9 +84,13 @@ public class ComboUI : UsableFunction
         var popup = RewardPopup;
         if (popup == null) return;
         popup.SetActive(true);
-        popup.Transform.LocalScale = System.Numerics.Vector2.One;
         Host.Tweens.Kill(popup.Transform);
-        popup.Transform.PunchScale(new System.Numerics.Vector2(0.25f), 0.35f, 6);
+        popup.Transform.LocalScale = new Vector2(0.2f);
+        popup.Transform.LocalRotation = 0f;
+        popup.Transform.Scale(RewardPopScale, 0.16f).SetEase(Ease.OutQuad)
+            .OnComplete(() => popup.Transform.Scale(1f, 0.35f).SetEase(Ease.OutElastic));
+        popup.Transform.PunchRotation(12f, 0.6f, 8).SetDelay(0.16f);
+        SFXAudioManager.GetInstance()?.PlayExtra(ExtraSound.ComboPop);
         StopRoutine(_hideReward);
         _hideReward = ExecuteMethodAfter(RewardShowSeconds, () => popup.SetActive(false));
     }

@@ -22,12 +22,18 @@ public class GoalUI : Component
 
     private readonly StringBuilder _text = new();
 
+    /// <summary>Raised once, when the running amount first reaches the target.</summary>
+    public event Action? GoalReached;
+
+    public bool IsReached { get; private set; }
+
     public void Initialized(RestrictionType goalImage, float targetValue)
     {
         this.targetValue = targetValue;
         for (var i = 0; i < goalImages.Length; i++)
             goalImages[i]?.SetActive(i == (int)goalImage);
         keepProgressSliderValue = 0;
+        IsReached = false;
         WriteText();
         if (progressSlider != null)
         {
@@ -43,6 +49,11 @@ public class GoalUI : Component
     {
         keepProgressSliderValue += value;
         WriteText();
+        if (!IsReached && targetValue > 0 && keepProgressSliderValue >= targetValue)
+        {
+            IsReached = true;
+            GoalReached?.Invoke();
+        }
         if (progressSlider == null) return;
         var slider = progressSlider;
         Host.Tweens.Kill(slider);

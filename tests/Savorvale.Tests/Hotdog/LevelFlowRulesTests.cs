@@ -166,7 +166,7 @@ public class LevelFlowRulesTests
         using var t = new TruckHost(0);
         var m = t.Manager;
         t.Seconds(1.2f);
-        Assert.Equal(("Collect", "30"), (m.goalsUIs[0]!.goalNameText!.Term, m.goalsUIs[0]!.numberText!.Value));
+        Assert.Equal(("Collect 30 coins", ""), (m.goalsUIs[0]!.goalNameText!.Value, m.goalsUIs[0]!.numberText!.Value));
         Assert.False(m.goalsUIs[1]!.GameObject.ActiveSelf);
         Assert.False(TapOn(t, "Bread"));
 

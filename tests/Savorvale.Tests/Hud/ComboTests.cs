@@ -176,4 +176,32 @@ public class ComboTests
         h.Run(0.45f);
         Assert.False(combo.RewardPopup.ActiveSelf);
     }
+
+    [Fact]
+    public void The_reward_pops_big_with_its_sound_and_settles_at_its_own_size()
+    {
+        using var h = WithCounters();
+        var sfx = Savorvale.Audio.SFXAudioManager.GetInstance();
+        if (sfx == null || !ReferenceEquals(sfx.Host, h.Host))
+        {
+            var go = h.Host.World.Create("SFXAudioManager");
+            go.AddComponent<Savorvale.Engine.Audio.AudioSource>();
+            sfx = go.AddComponent<Savorvale.Audio.SFXAudioManager>();
+        }
+        Assert.Same(sfx, Savorvale.Audio.SFXAudioManager.GetInstance());
+        var played = new List<Savorvale.Audio.Synth.ExtraSound>();
+        sfx.PlayedExtra += played.Add;
+        var combo = h.Hud.Combo;
+        combo.ShowComboText(10);
+        Assert.Equal(new[] { Savorvale.Audio.Synth.ExtraSound.ComboPop }, played);
+        var biggest = 0f;
+        for (var i = 0; i < 20; i++)
+        {
+            h.Run(HudFixture.Frame);
+            biggest = MathF.Max(biggest, combo.RewardPopup!.Transform.LocalScale.X);
+        }
+        Assert.True(biggest > 1.4f, $"the pop reached only {biggest}");
+        h.Run(1f);
+        Assert.Equal(1f, combo.RewardPopup!.Transform.LocalScale.X, 2);
+    }
 }

@@ -3,6 +3,7 @@ using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
 using Savorvale.Tests.Data;
 using Savorvale.UI;
+using Savorvale.UI.Hud;
 
 namespace Savorvale.Tests.Hud;
 
@@ -102,6 +103,50 @@ public class GoalDisplayTests
         Assert.Equal(name, row.goalNameText!.Term);
         Assert.Same(sprite, row.goalImage!.Sprite);
         Assert.Equal(shown, row.numberText!.Value);
+    }
+
+    [Theory]
+    [InlineData("en", RestrictionType.Complete_Orders, 5f, "Complete 5 dishes")]
+    [InlineData("en", RestrictionType.Collect_Likes, 1f, "Collect 1 like")]
+    [InlineData("en", RestrictionType.Collect_Coins, 120f, "Collect 120 coins")]
+    [InlineData("de", RestrictionType.Complete_Orders, 15f, "Serviere 15 Gerichte")]
+    [InlineData("hi", RestrictionType.Collect_Coins, 30f, "30 सिक्के इकट्ठा करें")]
+    public void The_main_goal_reads_as_one_phrase_with_its_number_in_place(string language, RestrictionType type, float target, string shown)
+    {
+        using var h = new HudFixture();
+        h.Host.Localization.LoadAllTerms(new Savorvale.Engine.Resources.ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), h.Host.Log));
+        h.Host.Localization.SetLanguage(language);
+        var canvas = h.Host.World.Find("Canvas")!.Transform;
+        var row = UI.Hud.HudPrefabs.CreateGoalsRow(h.Host.World, canvas, 0, 0, "!");
+        row.AsignMainGoal(type, h.Host.Sprites.Get("HUD/Like"), target);
+        Assert.Equal(shown, row.goalNameText!.Value);
+        Assert.Equal("", row.numberText!.Value);
+    }
+
+    [Fact]
+    public void Meeting_the_main_goal_shows_the_goal_reached_moment_once_and_it_goes_again()
+    {
+        using var h = new HudFixture();
+        var goal = h.Hud.Goal;
+        var banner = h.Hud.GoalReached!;
+        goal.Initialized(RestrictionType.Complete_Orders, 3);
+        var raised = 0;
+        goal.GoalReached += () => raised++;
+        goal.UpdateUI(2);
+        Assert.False(banner.banner!.ActiveSelf);
+        goal.UpdateUI(1);
+        Assert.Equal(1, raised);
+        Assert.True(banner.banner.ActiveSelf);
+        Assert.True(banner.confetti!.Enabled);
+        // Going past the target is no second moment.
+        goal.UpdateUI(1);
+        Assert.Equal(1, raised);
+        h.Run(GoalReachedBanner.ShowSeconds + 0.5f);
+        Assert.False(banner.banner.ActiveSelf);
+        // Every piece has landed and the burst is switched off: nothing runs while idle.
+        h.Run(1.5f);
+        Assert.Equal(0, banner.confetti.Alive);
+        Assert.False(banner.confetti.Enabled);
     }
 
     [Fact]

@@ -150,6 +150,8 @@ public class LevelLogicTests
     [InlineData(RestrictionType.Collect_Coins, true, "FinishLevel(False, You haven't collected enough coins.)")]
     [InlineData(RestrictionType.Collect_Likes, false, "FinishLevel(False, You haven't collected enough likes.)")]
     [InlineData(RestrictionType.Complete_Orders, true, "FinishLevel(False, You ran out of time.)")]
+    // Counted over clients there is no clock: the message names the dishes that were short.
+    [InlineData(RestrictionType.Complete_Orders, false, "FinishLevel(False, You haven't completed enough dishes.)")]
     public void After_the_second_chance_a_failed_goal_ends_the_level_at_once_with_its_message(RestrictionType type, bool withTimer, string expected)
     {
         var (logic, truck) = Start(FakeRestaurant.LevelWith(3, type, withTimer, 5, 40));

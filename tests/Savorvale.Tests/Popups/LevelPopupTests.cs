@@ -30,7 +30,12 @@ public sealed class LevelPopupTests
         using var s = new PopupScene(player: p => p.level = 5);
         s.Popups.PopupsUI.ActiveHidePopup(true, "Win", coins, combo, tips, 5, Dificulty.HARD, "");
         s.Host.RunFrames(1);
+        // The figures count up from 0 and settle on the amounts.
+        Assert.Equal("0", s.Popups.LevelComplete.extraCoinsText!.Value);
+        s.Host.RunFrames((int)(PopupLevelComplete.CountUpSeconds * 60) + 2);
+        Assert.False(s.Popups.LevelComplete.IsCounting);
         Assert.Equal(total.ToString(), s.Popups.LevelComplete.extraCoinsText!.Value);
+        Assert.Equal(coins.ToString(), s.Popups.LevelComplete.coinsText!.Value);
         Assert.Equal("/" + max, s.Popups.LevelComplete.finalExtraCoinsText!.Value);
         Assert.True(s.Shown("PopupLevelComplete"));
         Assert.True(s.Store.levelWin);
@@ -39,6 +44,25 @@ public sealed class LevelPopupTests
         Assert.Equal(6, line.GetProperty("params").GetProperty("Level").GetInt32());
         Assert.False(line.GetProperty("params").TryGetProperty("From", out _));
         Assert.EndsWith("Z", line.GetProperty("time").GetString());
+    }
+
+    [Fact]
+    public void The_count_up_never_runs_past_an_amount_and_ends_on_it_row_after_row()
+    {
+        for (var row = 0; row < 4; row++)
+        {
+            var last = 0;
+            for (var t = 0f; t <= PopupLevelComplete.CountUpSeconds; t += 0.05f)
+            {
+                var shown = PopupLevelComplete.CountedAt(56, t, row);
+                Assert.InRange(shown, last, 56);
+                last = shown;
+            }
+            Assert.Equal(56, PopupLevelComplete.CountedAt(56, PopupLevelComplete.CountUpSeconds, row));
+        }
+        // Rows start one after the other: the total still shows 0 when the coins have begun.
+        Assert.True(PopupLevelComplete.CountedAt(56, 0.3f, 0) > 0);
+        Assert.Equal(0, PopupLevelComplete.CountedAt(56, 0.3f, 3));
     }
 
     [Theory]
@@ -74,6 +98,12 @@ public sealed class LevelPopupTests
     [Theory]
     [InlineData(19, true)]
     [InlineData(5, false)]
+    [InlineData(20, false)]
+    [InlineData(53, false)]
+    [InlineData(54, true)]
+    [InlineData(104, true)]
+    // The game's last level: there is no next level to go on to.
+    [InlineData(154, true)]
     public void After_a_trucks_last_level_only_the_park_button_shows(int indexAfterWin, bool exception)
     {
         using var s = new PopupScene(player: p => p.level = indexAfterWin + 1);
@@ -81,7 +111,8 @@ public sealed class LevelPopupTests
         s.Host.RunFrames(1);
         Assert.Equal(exception, s.Shown("PopupLevelCompletePark"));
         Assert.Equal(!exception, s.Shown("PopupLevelCompleteContinue"));
-        Assert.Equal("LEVEL " + (indexAfterWin + 2), s.Popups.LevelComplete.levelText!.Value);
+        // It names the level just won (its number is the raised index).
+        Assert.Equal("LEVEL " + (indexAfterWin + 1), s.Popups.LevelComplete.levelText!.Value);
     }
 
     [Fact]
@@ -155,7 +186,7 @@ public sealed class LevelPopupTests
         s.Popups.PopupsUI.ActiveHidePopup(true, "Goals", 0, 0, 0, 0, Dificulty.EASY, "");
         s.Host.RunFrames(20);
         Assert.Equal("LEVEL 9", s.Popups.Goals.levelText!.Value);
-        Assert.Equal("12", s.Popups.Goals.goalsUIs[0]!.numberText!.Value);
+        Assert.Equal("Collect 12 likes", s.Popups.Goals.goalsUIs[0]!.goalNameText!.Value);
         Assert.Equal("Don't throw food", s.Popups.Goals.goalsUIs[1]!.goalNameText!.Term);
         s.Tap("PopupGoalsStart");
         Assert.False(s.Driver.Tap("PopupGoalsStart"));

@@ -31,7 +31,7 @@ public sealed class FirstPlayTutorialTests
         Assert.True(s.FirstPlay.hintHand!.DoubleTap);
         Assert.True(s.FirstPlay.x2Obj!.ActiveInHierarchy);
         Assert.False(s.FirstPlay.goal2!.ActiveSelf);
-        Assert.Equal(s.FirstPlay.circleMaskPosititons[0], s.FirstPlay.hintHand.Transform.LocalPosition);
+        Assert.Equal(s.FirstPlay.circleMaskPosititons[0], s.FirstPlay.hintHand.PointedAt);
 
         foreach (var row in Walkthrough)
         {
@@ -54,6 +54,24 @@ public sealed class FirstPlayTutorialTests
         Assert.False(s.FirstPlay.dialogHolder!.ActiveSelf);
         // Once the part is marked the hooks stand down: the level runs on its own.
         Assert.False(TutorialHooks.BreadTaken(s.Truck, 0));
+    }
+
+    [Fact]
+    public void The_hint_hand_points_from_beside_each_target_and_leaves_it_in_sight()
+    {
+        using var s = new TutorialScene();
+        s.StartFirstPlay();
+        var hand = s.FirstPlay.hintHand!;
+        var rect = (Savorvale.Engine.UI.RectTransform)hand.Transform;
+        Assert.NotEmpty(s.FirstPlay.circleMaskPosititons);
+        foreach (var target in s.FirstPlay.circleMaskPosititons)
+        {
+            hand.PointAt(target);
+            // The drawing around the fingertip, in the hand's own space: the target's middle is outside it...
+            Assert.False(rect.Rect.Contains(target - hand.Transform.LocalPosition), $"the hand covers {target}");
+            // ...and the fingertip is close enough to read as touching it.
+            Assert.InRange(System.Numerics.Vector2.Distance(target, hand.Transform.LocalPosition), 30f, 80f);
+        }
     }
 
     private static void Do(TutorialScene s, string action)
@@ -107,7 +125,7 @@ public sealed class FirstPlayTutorialTests
         s.FirstPlay.BackStepTutorial(3);
         var hand = s.FirstPlay.hintHand!;
         Assert.False(hand.GameObject.ActiveSelf);
-        Assert.Equal(s.FirstPlay.circleMaskPosititons[3], hand.Transform.LocalPosition);
+        Assert.Equal(s.FirstPlay.circleMaskPosititons[3], hand.PointedAt);
         Assert.Equal("Wait until it's done.", s.FirstPlay.LastTypedText);
 
         s.Seconds(2.9f);
@@ -138,7 +156,7 @@ public sealed class FirstPlayTutorialTests
         Assert.Equal(2, s.FirstPlay.currentStep);
         Assert.Equal(new[] { "Hotdog on" }, s.Truck.TakeSwitches());
         Assert.Equal("Scene_Hotdog", s.FirstPlay.circleMask!.CurrentTrigger);
-        Assert.Equal(s.FirstPlay.circleMaskPosititons[2], s.FirstPlay.hintHand!.Transform.LocalPosition);
+        Assert.Equal(s.FirstPlay.circleMaskPosititons[2], s.FirstPlay.hintHand!.PointedAt);
         var stepText = s.FirstPlay.LastTypedText;
 
         // The first pan visit's 13 s hint would have fired at 8 s from here.

@@ -30,6 +30,7 @@ internal static class EffectRecipes
         ExtraSound.OrderDone => OrderDone(),
         ExtraSound.Coins => Coins(),
         ExtraSound.LevelFailed => LevelFailed(),
+        ExtraSound.ComboPop => ComboPop(),
         _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "No sound for this clip."),
     };
 
@@ -283,6 +284,20 @@ internal static class EffectRecipes
     }
 
     // Coins: three quick bright pings.
+    // The combo reward: a quick rising arpeggio that lands on a sparkling bell, brighter than the coins' pings.
+    private static float[] ComboPop()
+    {
+        var c = Canvas.ForSeconds(0.75);
+        Voices.Tone(c, 0, 0.05, 300, 900, 0.2f, Waveform.Sine, new Adsr(0.002, 0.04, 0, 0.02));
+        string[] arp = ["G5", "C6", "E6", "G6"];
+        for (var i = 0; i < arp.Length; i++)
+            Voices.Tone(c, 0.04 + i * 0.055, 0.06, Hz(arp[i]), Hz(arp[i]), 0.22f, Waveform.Triangle,
+                new Adsr(0.002, 0.05, 0.35, 0.12));
+        Voices.Bell(c, 0.26, Hz("C7"), 0.3f, 2.0, 1.6, 0.22);
+        Voices.Noise(c, 0.26, 0.2, 0.08f, new Adsr(0.01, 0.1, 0.2, 0.15), 71, 9000, 11000, 1.2);
+        return Mastering.FinishOneShot(c, 0.7f);
+    }
+
     private static float[] Coins()
     {
         var c = Canvas.ForSeconds(0.6);

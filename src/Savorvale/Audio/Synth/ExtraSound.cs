@@ -2,7 +2,7 @@ namespace Savorvale.Audio.Synth;
 
 /// <summary>
 /// Clips that are not sound-effect identifiers: the truck managers' own sounds, the UI button click and
-/// a level-failed jingle for the failed popup.
+/// a level-failed jingle for the failed popup and the combo reward's pop.
 /// </summary>
 public enum ExtraSound
 {
@@ -13,4 +13,5 @@ public enum ExtraSound
     OrderDone = 4,
     Coins = 5,
     LevelFailed = 6,
+    ComboPop = 7,
 }

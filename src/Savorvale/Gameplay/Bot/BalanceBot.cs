@@ -83,10 +83,14 @@ public sealed class BalanceBot
     {
         get
         {
-            if (_manager == null || _manager.GameObject.IsDestroyed) _manager = _host.World.FindComponent<TruckManager>(includeInactive: true);
+            if (_manager == null || _manager.GameObject.IsDestroyed) _manager = RunningManager(_host);
             return _manager;
         }
     }
+
+    /// <summary>The level manager of the truck scene loaded on a host; null when none is.</summary>
+    public static TruckManager? RunningManager(EngineHost host) =>
+        host.World.FindComponent<TruckManager>(includeInactive: true) is { GameObject.IsDestroyed: false } m ? m : null;
 
     /// <summary>The policy of the loaded truck; null when that truck has none yet.</summary>
     public ITruckBotPolicy? Policy => Manager is { } m ? PolicyOf(m) : null;

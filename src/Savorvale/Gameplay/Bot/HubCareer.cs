@@ -1,7 +1,9 @@
+using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Platform;
 using Savorvale.Engine.UI;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Loading;
 using Savorvale.UI.Popups;
 using Savorvale.UI.Rewards;
@@ -118,6 +120,8 @@ public sealed class HubCareer
     public bool PlayUntil(int untilLevelIndex, Action<HubLevelRun>? progress = null)
     {
         StoppedBecause = null;
+        NotBuiltTruck = null;
+        GaveUpOnLevel = null;
         _until = untilLevelIndex;
         var startedFrom = "Hub";
         var attempts = 0;
@@ -129,14 +133,14 @@ public sealed class HubCareer
             if (store == null) return Stop("there is no player data store");
             var level = store.GetGameDataHelper().level;
             var scene = _host.Scenes.ActiveSceneName;
-            if (scene == HotdogTruckManager.MapSceneName)
+            if (scene == TruckManager.MapSceneName)
             {
                 if (level >= untilLevelIndex) return true;
                 if (!StartFromMap()) return false;
                 startedFrom = "Hub";
                 continue;
             }
-            if (scene != HotdogTruckManager.SceneName) return Stop($"the career reached scene '{scene}', which it cannot play");
+            if (!BalanceBot.IsTruckScene(scene)) return Stop($"the career reached scene '{scene}', which it cannot play");
 
             attempts = level == lastLevel ? attempts + 1 : 1;
             lastLevel = level;
@@ -144,7 +148,11 @@ public sealed class HubCareer
             if (run == null) return false;
             _runs.Add(run);
             progress?.Invoke(run);
-            if (!run.Won && attempts >= MaxAttemptsPerLevel) return Stop($"level {run.LevelNumber} was lost {attempts} times");
+            if (!run.Won && attempts >= MaxAttemptsPerLevel)
+            {
+                GaveUpOnLevel = run.LevelNumber;
+                return Stop($"level {run.LevelNumber} was lost {attempts} times");
+            }
             startedFrom = run.LeftBy == NextLevelButton ? "Popup" : "Hub";
         }
     }
@@ -191,9 +199,36 @@ public sealed class HubCareer
             if (IsShown(RefillPopup) && !LoadingScreenManager.IsLoading(_host)) return Stop($"the map did not start the level: \"{NoEnergyReason}\"");
         }
         if (Notice() is { } notice && !LoadingScreenManager.IsLoading(_host) && _sceneLoads == loads)
+        {
+            var level = store?.GetGameDataHelper().level ?? 0;
+            if (notice == MapSceneManager.TruckNotOpenNotice)
+            {
+                NotBuiltTruck = TruckCatalog.Shipped.ForLevel(level).name;
+                return Stop($"the {NotBuiltTruck} truck is not built yet (the map says \"{notice}\")");
+            }
+            if (notice == MapSceneManager.TasksFirstNotice && _tasksAskedAt != level)
+            {
+                // The next truck opens with the park tasks before it: the player goes and restores them, then plays.
+                _tasksAskedAt = level;
+                Wait(LookSeconds);
+                if (!Press(StartLevelCloseButton)) return false;
+                Wait(LookSeconds);
+                return RestoreTasks();
+            }
             return Stop($"the map did not start the level: \"{notice}\"");
+        }
         return true;
     }
+
+    private int _tasksAskedAt = -1;
+
+    public const string StartLevelCloseButton = "PopupStartLevelClose";
+
+    /// <summary>The level number the career stopped at because it lost it every attempt; null otherwise.</summary>
+    public int? GaveUpOnLevel { get; private set; }
+
+    /// <summary>The truck the map would not open because its scene is not built yet; null when none.</summary>
+    public string? NotBuiltTruck { get; private set; }
 
     /// <summary>The map shows the calendar when a day is due: the player claims it (or closes a calendar with nothing to claim).</summary>
     private bool ClaimDailyReward()
@@ -311,7 +346,7 @@ public sealed class HubCareer
     /// <summary>The level of the loaded truck scene, from its start to the press that leaves its popup.</summary>
     private HubLevelRun? PlayTruckLevel(string startedFrom)
     {
-        var m = HotdogTruckManager.GetInstance();
+        var m = BalanceBot.RunningManager(_host);
         if (m == null || m.WasRefused || m.Definition == null)
         {
             Stop("the truck scene did not start a level");
@@ -329,6 +364,7 @@ public sealed class HubCareer
         var message = "";
         m.LevelFinished += (w, msg) => { won = w; message = msg; };
         var bot = new BalanceBot(_host) { FrameTime = FrameTime };
+        var margins = new LevelMargins();
         var deadline = _host.Time.Time + MaxLevelSeconds;
         // The level is over when its popup says so: giving up a second chance shows the failed popup
         // without the manager finishing the level.
@@ -348,6 +384,7 @@ public sealed class HubCareer
             }
             bot.Think();
             _host.RunFrames(1, FrameTime, draw: false);
+            margins.Observe(m, FrameTime);
         }
         if (!m.IsFinished) message = _host.World.FindComponent<PopupLevelFailed>()?.loseTypeText?.Term ?? "";
 
@@ -361,13 +398,7 @@ public sealed class HubCareer
         var loads = _sceneLoads;
         if (!Press(button)) return null;
         var goal = m.Definition?.levelPrincipalRestrictions.FirstOrDefault();
-        var data = m.GetLevelData();
-        var reached = goal?.restrictionType switch
-        {
-            RestrictionType.Collect_Coins => m.GetCoins(),
-            RestrictionType.Collect_Likes => data.Likes,
-            _ => (float)data.ServedDishes,
-        };
+        var reached = goal == null ? 0 : LevelMargins.Reached(m, goal.restrictionType);
         var fromMap = startedFrom == "Hub";
         var run = new HubLevelRun(levelNumber, startedFrom, tutorial, won, message, button, bot.Taps + _attemptPresses, _host.Time.Time - _attemptStart)
         {
@@ -378,6 +409,12 @@ public sealed class HubCareer
             CoinsSpent = fromMap ? _coinsSpent : 0,
             CoinsAfter = CoinsNow(),
             Bought = fromMap ? _bought : Array.Empty<string>(),
+            Truck = m.truck.name,
+            TimeLimit = goal is { withTimer: true } ? goal.value : 0,
+            SecondsToGoal = margins.SecondsToGoal,
+            LowestPatience = margins.LowestPatience,
+            ClientsLost = m.GetLevelData().LostClients,
+            LevelCoins = m.GetCoins(),
         };
         // The attempt after a popup press starts with that press.
         _attemptStart = _host.Time.Time;
@@ -417,9 +454,9 @@ public sealed class HubCareer
         {
             if (LoadingScreenManager.IsLoading(_host)) return false;
             var scene = _host.Scenes.ActiveSceneName;
-            if (scene == HotdogTruckManager.MapSceneName) return IsReady(HubPlayButton) || IsReady(NameConfirmButton) || IsReady(DialogBox);
-            if (scene == HotdogTruckManager.SceneName)
-                return HotdogTruckManager.GetInstance() is { } m && (m.Definition != null || m.WasRefused);
+            if (scene == TruckManager.MapSceneName) return IsReady(HubPlayButton) || IsReady(NameConfirmButton) || IsReady(DialogBox);
+            if (BalanceBot.IsTruckScene(scene))
+                return BalanceBot.RunningManager(_host) is { } m && (m.Definition != null || m.WasRefused);
             return scene.Length > 0;
         }, MaxWaitSeconds);
         return ok || Stop($"scene '{_host.Scenes.ActiveSceneName}' did not settle within {MaxWaitSeconds} s");

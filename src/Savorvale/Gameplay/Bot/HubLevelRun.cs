@@ -22,6 +22,26 @@ public sealed record HubLevelRun(int LevelNumber, string StartedFrom, bool Tutor
     public float CoinsSpent { get; init; }
     public float CoinsAfter { get; init; }
 
+    /// <summary>The truck the level was played in.</summary>
+    public string Truck { get; init; } = "";
+
+    /// <summary>Seconds of a timed level (0 when the level counts clients instead).</summary>
+    public float TimeLimit { get; init; }
+
+    /// <summary>Seconds of running play the goal took to reach its target; null when it never did.</summary>
+    public double? SecondsToGoal { get; init; }
+
+    /// <summary>Seconds of a timed level left when the goal was reached; null for a level without a timer or a goal not reached.</summary>
+    public double? TimeToSpare => TimeLimit > 0 && SecondsToGoal is { } s ? TimeLimit - s : null;
+
+    /// <summary>Lowest share of patience a served client had left; null when nobody was served.</summary>
+    public float? LowestPatience { get; init; }
+
+    public int ClientsLost { get; init; }
+
+    /// <summary>Coins the level itself paid (orders, tips and combos).</summary>
+    public int LevelCoins { get; init; }
+
     /// <summary>What was bought on the map before the attempt, in order.</summary>
     public IReadOnlyList<string> Bought { get; init; } = Array.Empty<string>();
 }

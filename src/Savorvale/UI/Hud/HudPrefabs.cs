@@ -33,7 +33,9 @@ public static class HudPrefabs
         var restriction = CreateRestriction(world, root, places.Restriction);
         var combo = CreateCombo(world, root, places.Combo);
         var pause = CreatePauseButton(world, root, places.PauseButton);
-        return new HudRefs(root.GameObject, goal, timer, combo, restriction, anims, pause);
+        var reached = CreateGoalReached(world, root);
+        reached.Watch(goal);
+        return new HudRefs(root.GameObject, goal, timer, combo, restriction, anims, pause) { GoalReached = reached };
     }
 
     private static (GoalUI Goal, IReadOnlyList<GoalAnim> Anims) CreateGoalBar(World world, Transform root, Vector2 at)
@@ -57,6 +59,33 @@ public static class HudPrefabs
         }
         goal.goalImages = icons;
         return (goal, anims);
+    }
+
+    /// <summary>Canvas height of the "Goal reached!" banner's centre above the screen centre: over the street, below the bubbles.</summary>
+    public const float GoalReachedY = 90f;
+
+    private static GoalReachedBanner CreateGoalReached(World world, Transform root)
+    {
+        var holder = HudLayout.Stretch(world, "GoalReached", root);
+        var ui = holder.GameObject.AddComponent<GoalReachedBanner>();
+        var banner = world.Create<RectTransform>("GoalReachedBanner", holder);
+        var rect = (RectTransform)banner.Transform;
+        rect.SizeDelta = new Vector2(700, 130);
+        rect.AnchoredPosition = new Vector2(0, GoalReachedY);
+        var pill = HudLayout.Stretch(world, "Pill", rect).GameObject.AddComponent<Image>();
+        pill.Sprite = world.Host.Sprites.Get("Popups/ButtonGreen");
+        pill.RaycastTarget = false;
+        HudLayout.Picture(world, "StarLeft", rect, "Popups/StarFull", -50, 5, 120, 120);
+        HudLayout.Picture(world, "StarRight", rect, "Popups/StarFull", 630, 5, 120, 120);
+        var text = HudLayout.Label(world, "Text", rect, 80, 20, 540, 90, 58);
+        text.Term = "Goal reached!";
+        text.BestFit = true;
+        text.MinSize = 30;
+        text.MaxSize = 58;
+        banner.SetActive(false);
+        ui.banner = banner;
+        ui.confetti = Effects.Confetti.Create(world, holder, "GoalConfetti");
+        return ui;
     }
 
     private static TimerPeopleUI CreateTimerPeople(World world, Transform root, Vector2 at)

@@ -11,4 +11,8 @@ public sealed record HudRefs(
     ComboUI Combo,
     SecondaryRestrictionUI Restriction,
     IReadOnlyList<GoalAnim> GoalAnims,
-    Button PauseButton);
+    Button PauseButton)
+{
+    /// <summary>The "Goal reached!" moment, shown when the main goal is first met.</summary>
+    public GoalReachedBanner? GoalReached { get; init; }
+}

@@ -20,13 +20,13 @@ public static class GoalRows
         if (rows.Length > 0 && rows[0] != null && level.levelPrincipalRestrictions.Count > 0)
         {
             var main = level.levelPrincipalRestrictions[0];
-            var (term, icon) = main.restrictionType switch
+            var icon = main.restrictionType switch
             {
-                RestrictionType.Collect_Coins => ("Collect", 0),
-                RestrictionType.Collect_Likes => ("Collect", 1),
-                _ => ("Complete", 2),
+                RestrictionType.Collect_Coins => 0,
+                RestrictionType.Collect_Likes => 1,
+                _ => 2,
             };
-            rows[0]!.AsignGoal(term, At(sprites, icon), main.targetValue);
+            rows[0]!.AsignMainGoal(main.restrictionType, At(sprites, icon), main.targetValue);
         }
         if (rows.Length < 2 || rows[1] == null || level.levelSecondaryRestrictions.Count == 0) return;
         var (secondary, secondaryIcon) = level.levelSecondaryRestrictions[0].restrictionType switch

@@ -118,13 +118,15 @@ public static class LevelPopupsPrefabs
         PopupWidgets.Label(world, "PopupLevelCompleteTitle", panel, new Vector2(0, 375), new Vector2(720, 90), "Level complete!", 54, PopupWidgets.TextLight, bold: true);
         p.levelText = PopupWidgets.Label(world, "PopupLevelCompleteLevel", panel, new Vector2(0, 285), new Vector2(500, 60), null, 40, bold: true);
         p.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupLevelComplete", panel, new Vector2(0, 220));
-        PopupWidgets.Picture(world, "PopupLevelCompleteStar", panel, new Vector2(-420, 210), new Vector2(150, 150), "Popups/StarFull");
+        p.starObj = (RectTransform)PopupWidgets.Picture(world, "PopupLevelCompleteStar", panel, new Vector2(-420, 210), new Vector2(150, 150), "Popups/StarFull").Transform;
         PopupWidgets.Picture(world, "PopupLevelCompleteCoins", panel, new Vector2(420, 210), new Vector2(200, 150), "Popups/CoinPile");
         (p.coinsText, p.comboText, p.tipsText) = (Figure(world, "PopupLevelCompleteCoinsRow", panel, 110, "Coins"),
             Figure(world, "PopupLevelCompleteComboRow", panel, 40, "Combo"), Figure(world, "PopupLevelCompleteTipsRow", panel, -30, "Tips"));
         PopupWidgets.Label(world, "PopupLevelCompleteTotalLabel", panel, new Vector2(-200, -110), new Vector2(320, 70), "Total", 44, bold: true, align: TextAlign.Right);
         p.extraCoinsText = PopupWidgets.Label(world, "PopupLevelCompleteTotal", panel, new Vector2(60, -110), new Vector2(180, 70), null, 50, bold: true);
         p.finalExtraCoinsText = PopupWidgets.Label(world, "PopupLevelCompleteMax", panel, new Vector2(240, -110), new Vector2(180, 70), null, 40, align: TextAlign.Left);
+        // Says what the "/151" is: the most the three offers can bring.
+        PopupWidgets.Label(world, "PopupLevelCompleteMaxLabel", panel, new Vector2(290, -152), new Vector2(280, 34), "most with the bonuses", 24, align: TextAlign.Left);
         var offers = new List<ExtraRewardState>();
         var labels = new[] { "+20%", "+50%", "+100%" };
         for (var i = 0; i < 3; i++)
@@ -148,6 +150,9 @@ public static class LevelPopupsPrefabs
         PopupWidgets.Button(world, "PopupLevelCompletePark", exception, Vector2.Zero, new Vector2(400, 118), "Popups/ButtonGreen", "Back to the park", p.OnCollectButtonClicked, 40);
         p.execptionButtons = exception.GameObject;
         exception.GameObject.SetActive(false);
+        // Over the panel, so the pieces fall in front of it.
+        p.confetti = Effects.Confetti.Create(world, root.Transform, "PopupLevelCompleteConfetti", 64);
+        p.confettiFrom = new Vector2(0, 330);
         return p;
     }
 

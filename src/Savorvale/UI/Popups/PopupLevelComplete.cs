@@ -1,20 +1,26 @@
+using System.Numerics;
 using Savorvale.Ad;
+using Savorvale.Audio;
+using Savorvale.Audio.Synth;
 using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
+using Savorvale.Engine.Tweens;
 using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
 using Savorvale.Gameplay.Trucks;
 using Savorvale.Loading;
 using Savorvale.Report;
+using Savorvale.UI.Effects;
 
 namespace Savorvale.UI.Popups;
 
 /// <summary>
 /// The won-level popup: the coins, combo and tips earned, three advertisement offers that add 20 %, 50 % and
 /// 100 % of the total, and the ways on (back to the park, or the next level; after a truck's last level only
-/// the park). Leaving acts once however often the buttons are pressed.
+/// the park). Leaving acts once however often the buttons are pressed. When it opens, the star flies in, confetti
+/// bursts and the figures count up from 0, one row after the other, to their amounts.
 /// </summary>
 public sealed class PopupLevelComplete : UsableFunction
 {
@@ -35,8 +41,20 @@ public sealed class PopupLevelComplete : UsableFunction
     public int level;
     public int coins;
     public int cacheCoins;
+    /// <summary>The won star, which flies in from above the popup.</summary>
+    public RectTransform? starObj;
+    public Confetti? confetti;
+    /// <summary>Where the confetti bursts from, in the confetti's canvas pixels.</summary>
+    public Vector2 confettiFrom;
+
+    /// <summary>Seconds from the popup opening until every figure shows its amount.</summary>
+    public const float CountUpSeconds = 1.6f;
 
     private bool _leaving;
+    private float _countTime = float.MaxValue;
+    private int _shownCoins, _shownCombo, _shownTips;
+    private Vector2 _starRest;
+    private bool _starRestKnown;
 
     public bool IsLeaving => _leaving;
 
@@ -57,15 +75,14 @@ public sealed class PopupLevelComplete : UsableFunction
         var index = store?.GetGameDataHelper().level ?? 0;
         buttonPauseObj?.SetActive(false);
         if (index == 1) Analytics.SentLevelEnd("Level_1");
-        var lastOfTruck = index is 20 or 55 or 105;
+        var lastOfTruck = EndsTruck(index);
         execptionButtons?.SetActive(lastOfTruck);
         normalButtons?.SetActive(!lastOfTruck);
 
         this.level = level;
-        if (levelText != null) levelText.Value = Host.Localization.Get("LEVEL") + " " + (index + 1);
-        if (coinsText != null) coinsText.Value = DisplayNumber.Format(coins);
-        if (comboText != null) comboText.Value = DisplayNumber.Format(combo);
-        if (tipsText != null) tipsText.Value = DisplayNumber.Format(tips);
+        // The level just won: the index has already moved on to the next one.
+        if (levelText != null) levelText.Value = Host.Localization.Get("LEVEL") + " " + Math.Max(1, index);
+        (_shownCoins, _shownCombo, _shownTips) = (coins, combo, tips);
         var total = coins + tips + combo;
         this.coins = total;
         cacheCoins = total;
@@ -77,11 +94,66 @@ public sealed class PopupLevelComplete : UsableFunction
         }
         PopupTransition.SetShown(GameObject, true);
         PopupWidgets.ColourDifficulty(difficultyImages, (int)levelDificulty, activeColor, inactiveColor);
-        if (extraCoinsText != null) extraCoinsText.Value = DisplayNumber.Format(total);
         if (finalExtraCoinsText != null) finalExtraCoinsText.Value = "/" + MaxWithOffers(total);
+        _countTime = 0f;
+        ShowCount();
+        Celebrate();
         layoutGroup?.Rebuild();
         if (store != null) store.levelWin = true;
         Analytics.SentAnalytics(Analytics.EventType.LevelComplete, index + 1, "");
+    }
+
+    /// <summary>Whether the figures are still counting up.</summary>
+    public bool IsCounting => _countTime < CountUpSeconds;
+
+    protected override void Update()
+    {
+        if (!IsCounting) return;
+        _countTime += Host.Time.UnscaledDeltaTime;
+        ShowCount();
+        if (!IsCounting) SFXAudioManager.GetInstance()?.PlayExtra(ExtraSound.Coins);
+    }
+
+    /// <summary>
+    /// The amount a row shows at a time into the count: each row counts in its own slice of the count, coins first,
+    /// then combo, tips and the total, easing out so the last numbers tick slowly.
+    /// </summary>
+    public static int CountedAt(int amount, float time, int row)
+    {
+        const int rows = 4;
+        var slice = CountUpSeconds / (rows + 1);
+        var start = row * slice;
+        var p = Math.Clamp((time - start) / (slice * 2f), 0f, 1f);
+        p = 1f - (1f - p) * (1f - p);
+        return p >= 0.999f ? amount : (int)(amount * p);
+    }
+
+    private void ShowCount()
+    {
+        var t = _countTime;
+        if (coinsText != null) coinsText.Value = DisplayNumber.Format(CountedAt(_shownCoins, t, 0));
+        if (comboText != null) comboText.Value = DisplayNumber.Format(CountedAt(_shownCombo, t, 1));
+        if (tipsText != null) tipsText.Value = DisplayNumber.Format(CountedAt(_shownTips, t, 2));
+        if (extraCoinsText != null) extraCoinsText.Value = DisplayNumber.Format(CountedAt(coins, t, 3));
+    }
+
+    private void Celebrate()
+    {
+        confetti?.Burst(confettiFrom);
+        if (starObj == null) return;
+        if (!_starRestKnown)
+        {
+            _starRest = starObj.AnchoredPosition;
+            _starRestKnown = true;
+        }
+        Host.Tweens.Kill(starObj);
+        starObj.AnchoredPosition = _starRest + new Vector2(420f, 520f);
+        starObj.LocalScale = new Vector2(2.4f);
+        starObj.LocalRotation = -200f;
+        var star = starObj;
+        Host.Tweens.To(() => star.AnchoredPosition, v => star.AnchoredPosition = v, _starRest, 0.55f, star).SetEase(Ease.OutQuad).SetUnscaled();
+        starObj.Scale(1f, 0.55f).SetEase(Ease.OutBack).SetUnscaled();
+        starObj.Rotate(0f, 0.55f).SetEase(Ease.OutQuad).SetUnscaled();
     }
 
     /// <summary>After a rewarded advertisement: marks offer <paramref name="currentAd"/> done and books its bonus.</summary>
@@ -100,7 +172,15 @@ public sealed class PopupLevelComplete : UsableFunction
             store.GetGameDataHelper().coins += bonus;
             store.Save();
         }
-        if (extraCoinsText != null) extraCoinsText.Value = DisplayNumber.Format(coins);
+        // The offer's coins arrive at once, whether or not the count is still running.
+        _countTime = float.MaxValue;
+        ShowCount();
+        if (extraCoinsText != null)
+        {
+            Host.Tweens.Kill(extraCoinsText.Transform);
+            extraCoinsText.Transform.LocalScale = Vector2.One;
+            extraCoinsText.Transform.PunchScale(new Vector2(0.35f), 0.4f).SetUnscaled();
+        }
     }
 
     /// <summary>Back to the park.</summary>
@@ -127,6 +207,17 @@ public sealed class PopupLevelComplete : UsableFunction
         MarkTutorialParts();
         Analytics.SentAnalytics(Analytics.EventType.LevelStart, LevelIndex + 1, "Truck");
         ShowInterstitialThenLoad(TruckSceneOf(LevelIndex));
+    }
+
+    /// <summary>
+    /// Whether a level index just reached by a win lies one past a truck's last level: the next truck first needs
+    /// its park tasks on the map, and after the game's last level there is no next level to go on to.
+    /// </summary>
+    public static bool EndsTruck(int levelIndex)
+    {
+        foreach (var t in TruckCatalog.Shipped.Trucks)
+            if (t.EndLevel == levelIndex) return true;
+        return false;
     }
 
     /// <summary>The truck scene that plays a level index.</summary>

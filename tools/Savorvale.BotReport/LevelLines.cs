@@ -49,8 +49,11 @@ public static class LevelLines
             var last = demands.TakeLast(5).Average();
             var ramps = last > first ? "ramps up" : "DOES NOT RAMP UP";
             var restart = previousLast is { } p ? (first < p ? $"restarts below the previous truck's end ({p:F2})" : $"DOES NOT RESTART below the previous truck's end ({p:F2})") : "";
+            var patience = truck.Select(l => l.Last?.LowestPatience).OfType<float>().ToList();
+            var tight = patience.Count == 0 ? "" : string.Create(CultureInfo.InvariantCulture,
+                $"; lowest patience left: first five {patience.Take(5).Average():P0}, last five {patience.TakeLast(5).Average():P0}");
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"{truck.Key,-6}  levels {truck.First().LevelNumber}-{truck.Last().LevelNumber}: first five {first:F2}, last five {last:F2}, hardest {demands.Max():F2}; {ramps}{(restart.Length > 0 ? "; " + restart : "")}");
+                $"{truck.Key,-6}  levels {truck.First().LevelNumber}-{truck.Last().LevelNumber}: first five {first:F2}, last five {last:F2}, hardest {demands.Max():F2}; {ramps}{(restart.Length > 0 ? "; " + restart : "")}{tight}");
             yield return "        " + string.Join(" ", demands.Select(d => d.ToString("F2", CultureInfo.InvariantCulture)));
             previousLast = last;
         }

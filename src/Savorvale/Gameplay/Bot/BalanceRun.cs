@@ -57,6 +57,12 @@ public sealed class BalanceRun : IDisposable
                 for (var i = truck.firstLevel; i < Math.Min(truck.EndLevel, UntilLevel ?? int.MaxValue); i++) Add(new LevelBalance(i + 1, truck.name, LevelOutcome.NotBuilt, [], $"no scene \"{truck.scene}\" yet"), progress);
                 continue;
             }
+            if (BotPolicies.For(truck.name) == null)
+            {
+                for (var i = truck.firstLevel; i < Math.Min(truck.EndLevel, UntilLevel ?? int.MaxValue); i++)
+                    Add(new LevelBalance(i + 1, truck.name, LevelOutcome.NotPlayed, [], $"the bot has no policy for this truck ({BotPolicies.TypeName(truck.name)})"), progress);
+                continue;
+            }
             var prepare = Store.gameDataHelper.level != truck.firstLevel;
             if (prepare) BalancePlayer.PrepareAt(Store, truck.firstLevel);
             if (prepare || first) OpenMap();

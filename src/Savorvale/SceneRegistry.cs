@@ -26,6 +26,7 @@ public static class SceneRegistry
         scenes.Register(TutorialGallerySceneBuilder.SceneName, TutorialGallerySceneBuilder.Build);
         scenes.Register(ClientGallerySceneBuilder.SceneName, ClientGallerySceneBuilder.Build);
         scenes.RegisterStaged(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Stages);
+        scenes.RegisterStaged(Scenes.BurgerTruckSceneBuilder.SceneName, Scenes.BurgerTruckSceneBuilder.Stages);
         scenes.RegisterStaged(Scenes.DonutTruckSceneBuilder.SceneName, Scenes.DonutTruckSceneBuilder.Stages);
     }
 }

@@ -5,6 +5,7 @@ using Savorvale.Gameplay;
 using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 using Savorvale.Scenes;
+using Savorvale.Tests.Burger;
 using Savorvale.Tests.Donut;
 using Savorvale.Tests.Hotdog;
 using Savorvale.UI;
@@ -120,19 +121,26 @@ public sealed class TruckDataTests
     {
         using var t = new TruckHost(16);
         var m = t.Manager;
+        AssertSceneHoldsItsData(m, HotdogTruckSceneBuilder.SceneName);
         var truck = m.truck;
-        Assert.Equal(HotdogTruckSceneBuilder.SceneName, truck.scene);
-
-        AssertTapGroups(m);
-
         var kitchen = m.hotdogTruckUI!;
         AssertTriggers(kitchen.pans[0].panAnimator, truck.FindStation("Pan")!.trigger);
         AssertTriggers(kitchen.fryer!.corn[0], truck.FindStation("Fryer")!.trigger);
-        var plate = kitchen.plates[0];
-        Assert.Same(truck.FindPlate(HotdogTruckSceneBuilder.PlateKind), plate.plateKind);
-        AssertTriggers(plate.plateAnimator, plate.plateKind!.layers.Select(l => l.trigger).Where(x => x.Length > 0).ToArray());
-        foreach (var grant in truck.unlocks.SelectMany(u => u.grants)) Assert.NotNull(m.FindKitchenware(grant.holder)?.kitchenwareDatas.ElementAtOrDefault(grant.tool));
-        foreach (var tool in truck.kitchenwares) Assert.NotNull(m.FindKitchenware(tool));
+        AssertPlate(kitchen.plates[0], truck.FindPlate(HotdogTruckSceneBuilder.PlateKind));
+    }
+
+    [Fact]
+    public void The_burger_scene_has_every_tap_group_and_trigger_its_data_names()
+    {
+        using var t = new BurgerHost(54);
+        var m = t.Manager;
+        AssertSceneHoldsItsData(m, BurgerTruckSceneBuilder.SceneName);
+        var truck = m.truck;
+        var kitchen = m.burgerTruckUI!;
+        AssertTriggers(kitchen.pans[0].panAnimator, truck.FindStation("Pan")!.trigger);
+        AssertTriggers(kitchen.fryer!.fryerAnim, truck.FindStation("Fryer")!.trigger, FryerBurgerUI.MoveTrigger, FryerBurgerUI.TakeOutTrigger);
+        AssertPlate(kitchen.plates[0], truck.FindPlate(BurgerTruckSceneBuilder.PlateKind));
+        Assert.All(FryerBurgerUI.MadeTapGroups, g => Assert.NotNull(m.pointerClickActivate!.Find(g)));
     }
 
     [Fact]
@@ -140,31 +148,36 @@ public sealed class TruckDataTests
     {
         using var t = new DonutHost(104);
         var m = t.Manager;
+        AssertSceneHoldsItsData(m, DonutTruckSceneBuilder.SceneName);
         var truck = m.truck;
-        Assert.Equal(DonutTruckSceneBuilder.SceneName, truck.scene);
-        AssertTapGroups(m);
-
         var kitchen = m.donutTruckUI!;
         AssertTriggers(kitchen.fryerDonuts[0].fryerAnimator, truck.FindStation("Fryer")!.trigger);
         AssertTriggers(kitchen.fryerWaffes[0].fryerAnimator, truck.FindStation("FryerWaffe")!.trigger);
         AssertTriggers(kitchen.caffe!.caffeCreamAnimator, CaffeUI.ShowTrigger);
         AssertTriggers(kitchen.iceCream!.iceCreamAnimator, IceCream.MakeTrigger, IceCream.MoveTrigger);
-        var plate = kitchen.plates[0];
-        Assert.Same(truck.FindPlate(DonutTruckSceneBuilder.PlateKind), plate.plateKind);
-        AssertTriggers(plate.plateAnimator, plate.plateKind!.layers.Select(l => l.trigger).Where(x => x.Length > 0).ToArray());
-        foreach (var tool in truck.kitchenwares) Assert.NotNull(m.FindKitchenware(tool));
-        // Every animation event finds its handler and the kitchen builds without complaint.
+        AssertPlate(kitchen.plates[0], truck.FindPlate(DonutTruckSceneBuilder.PlateKind));
+        // The kitchen builds without complaint.
         Assert.DoesNotContain(t.Log.Recent, l => l.Contains("Donut truck", StringComparison.Ordinal) || l.Contains("[warn] animator", StringComparison.Ordinal));
     }
 
-    /// <summary>Every tap group the truck's data names is in the scene.</summary>
-    private static void AssertTapGroups(TruckManager m)
+    // Every tap group the truck file names has areas in the scene; every holder, tool and grant it names is in the player data.
+    private static void AssertSceneHoldsItsData(TruckManager m, string scene)
     {
         var truck = m.truck;
+        Assert.Equal(scene, truck.scene);
         var groups = truck.startTapGroups.Concat(truck.goalsClosedTapGroups).Concat(truck.unlocks.SelectMany(u => u.tapGroups))
             .Concat(truck.plates.SelectMany(p => p.layers).Select(l => l.tapGroup)).Concat(truck.stations.Select(s => s.tapGroup))
             .Where(g => g.Length > 0).Distinct();
         Assert.All(groups, g => Assert.True(m.pointerClickActivate!.Find(g) != null, $"no tap group '{g}' in the scene"));
+        foreach (var grant in truck.unlocks.SelectMany(u => u.grants)) Assert.NotNull(m.FindKitchenware(grant.holder)?.kitchenwareDatas.ElementAtOrDefault(grant.tool));
+        foreach (var tool in truck.kitchenwares) Assert.NotNull(m.FindKitchenware(tool));
+    }
+
+    private static void AssertPlate(UI.PlateUI plate, PlateDefinition? kind)
+    {
+        Assert.NotNull(kind);
+        Assert.Same(kind, plate.plateKind);
+        AssertTriggers(plate.plateAnimator, kind.layers.Select(l => l.trigger).Where(x => x.Length > 0).ToArray());
     }
 
     private static void AssertTriggers(Animator? animator, params string[] triggers)

@@ -31,39 +31,40 @@ public static class KitchenPrefabs
     /// <summary>Reference-screen pixels (y down) to world units (y up, origin at the screen centre).</summary>
     public static Vector2 ToWorld(Vector2 screen) => new((screen.X - 960f) / 100f, (540f - screen.Y) / 100f);
 
-    public static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
+    internal static Vector2 Px(float x, float y) => new(x / 100f, -y / 100f);
 
-    public static Vector2 Px(Vector2 pixels) => Px(pixels.X, pixels.Y);
+    internal static Vector2 Px(Vector2 pixels) => Px(pixels.X, pixels.Y);
 
     /// <summary>
     /// A sausage pan whose 240x150 box has its top-left at <paramref name="screenTopLeft"/>; area "Pan", food 0,
     /// placeIndex <paramref name="index"/>; its raw-food tap group and lay-down trigger are the truck's <paramref name="station"/>.
     /// </summary>
     public static StationPrefab<PanUI> CreatePan(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry,
-        StationDefinition station, KitchenPlaces places, LevelContext level)
+        StationDefinition station, KitchenPlaces places, LevelContext level, PanArt? art = null)
     {
+        art ??= PanArt.Hotdog;
         var centre = new Vector2(120, 75);
         var root = Node(world, $"Pan{index}", parent, ToWorld(screenTopLeft + centre));
-        Sprite(world, "Burner", root, Vector2.Zero, "Hotdog/PanBurner", BaseOrder);
+        Sprite(world, "Burner", root, Vector2.Zero, art.Burner, BaseOrder);
         var panObj = Node(world, "PanObj", root, Vector2.Zero, local: true);
-        Sprite(world, "PanEmpty", panObj, Vector2.Zero, "Hotdog/PanEmpty", BaseOrder + 1);
+        Sprite(world, "PanEmpty", panObj, Vector2.Zero, art.Pan, BaseOrder + 1);
         var food = Px(places.PanSausage - centre);
         var pan = root.GameObject.AddComponent<PanUI>();
         pan.level = level;
         pan.rawTapGroup = station.tapGroup;
         pan.layDownTrigger = station.trigger;
         pan.panObj = panObj.GameObject;
-        pan.baseHotdog = Sprite(world, "Raw", panObj, food, "Hotdog/SausageRaw", BaseOrder + 2, 0f);
-        pan.madeHotdog = Sprite(world, "Cooked", panObj, food, "Hotdog/SausageCooked", BaseOrder + 3, 0f);
-        pan.burnedHotdog = Sprite(world, "Burnt", panObj, food, "Hotdog/SausageBurnt", BaseOrder + 4, 0f);
+        pan.baseHotdog = Sprite(world, "Raw", panObj, food, art.Raw, BaseOrder + 2, 0f);
+        pan.madeHotdog = Sprite(world, "Cooked", panObj, food, art.Cooked, BaseOrder + 3, 0f);
+        pan.burnedHotdog = Sprite(world, "Burnt", panObj, food, art.Burnt, BaseOrder + 4, 0f);
         pan.panParticleSystem = Steam(world, "Steam", panObj, food + Px(0, -10), BaseOrder + 5);
-        pan.madeHotdogAnim = Flying(world, "CookedFly", root, food, "Hotdog/SausageCooked");
-        pan.burnedHotdogAnim = Flying(world, "BurntFly", root, food, "Hotdog/SausageBurnt");
+        pan.madeHotdogAnim = Flying(world, "CookedFly", root, food, art.Cooked);
+        pan.burnedHotdogAnim = Flying(world, "BurntFly", root, food, art.Burnt);
         pan.timerCookUI = CreateTimer(world, root, Px(places.PanTimer - centre));
         panObj.GameObject.SetActive(false);
 
         // Lay-down: a raw sausage drops onto the pan, then cooking starts.
-        var drop = Sprite(world, "LayDown", root, food, "Hotdog/SausageRaw", BaseOrder + 6);
+        var drop = Sprite(world, "LayDown", root, food, art.Raw, BaseOrder + 6);
         drop.GameObject.SetActive(false);
         var clip = new AnimationClip(station.trigger, 0.3f)
             .Active("LayDown", (0f, true), (0.26f, false))
@@ -147,15 +148,16 @@ public static class KitchenPrefabs
     /// placeIndex <paramref name="index"/>. What it accepts and each layer's lay-down trigger are <paramref name="kind"/>'s.
     /// </summary>
     public static StationPrefab<PlateUI> CreatePlate(World world, Transform? parent, Vector2 screenTopLeft, int index, PointerClickActivate registry,
-        PlateDefinition? kind, LevelContext level)
+        PlateDefinition? kind, LevelContext level, PlateArt? look = null)
     {
+        look ??= PlateArt.Hotdog;
         var root = Node(world, $"Plate{index}", parent, ToWorld(screenTopLeft + new Vector2(130, 75)));
         var plate = root.GameObject.AddComponent<PlateUI>();
         plate.plateKind = kind;
         plate.level = level;
-        var plateObj = Sprite(world, "PlateObj", root, Vector2.Zero, "Hotdog/Plate", BaseOrder);
+        var plateObj = Sprite(world, "PlateObj", root, Vector2.Zero, look.Plate, BaseOrder);
         plate.plateObj = plateObj.GameObject;
-        string[] art = ["DishBun", "DishSausage", "DishSalad", "DishOnion", "DishPepper", "DishMustard", "DishKetchup", "DishFries"];
+        var art = look.Layers;
         plate.plateComponents = new PlateComponents[art.Length];
         plate.plateComponentsForAnim = new PlateComponents[art.Length];
         var fly = Node(world, "DishFly", root, Vector2.Zero, local: true);
@@ -163,14 +165,15 @@ public static class KitchenPrefabs
         var triggers = new List<string>();
         for (var n = 0; n < art.Length; n++)
         {
-            var layer = Sprite(world, $"Layer{n}", plateObj.Transform, Vector2.Zero, "Hotdog/" + art[n], BaseOrder + 1 + n);
+            var layer = Sprite(world, $"Layer{n}", plateObj.Transform, Vector2.Zero, art[n], BaseOrder + 1 + n);
             layer.GameObject.SetActive(false);
-            plate.plateComponents[n] = new PlateComponents(art[n], layer.GameObject);
-            var flyLayer = Sprite(world, $"Layer{n}", fly, Vector2.Zero, "Hotdog/" + art[n], BaseOrder + 20 + n);
+            var name = art[n][(art[n].LastIndexOf('/') + 1)..];
+            plate.plateComponents[n] = new PlateComponents(name, layer.GameObject);
+            var flyLayer = Sprite(world, $"Layer{n}", fly, Vector2.Zero, art[n], BaseOrder + 20 + n);
             flyLayer.GameObject.SetActive(false);
-            plate.plateComponentsForAnim[n] = new PlateComponents(art[n], flyLayer.GameObject);
+            plate.plateComponentsForAnim[n] = new PlateComponents(name, flyLayer.GameObject);
             if (kind?.Layer(n)?.trigger is not { Length: > 0 } trigger) continue;
-            var drop = Sprite(world, $"Drop{n}", root, Vector2.Zero, "Hotdog/" + art[n], BaseOrder + 12);
+            var drop = Sprite(world, $"Drop{n}", root, Vector2.Zero, art[n], BaseOrder + 12);
             drop.GameObject.SetActive(false);
             clips.Add(new AnimationClip(trigger, 0.25f)
                 .Active($"Drop{n}", (0f, true), (0.22f, false))
@@ -324,7 +327,7 @@ public static class KitchenPrefabs
         return ps;
     }
 
-    public static Transform Node(World world, string name, Transform? parent, Vector2 position, bool local = false)
+    internal static Transform Node(World world, string name, Transform? parent, Vector2 position, bool local = false)
     {
         var go = world.Create(name, parent);
         if (local) go.Transform.LocalPosition = position;
@@ -332,7 +335,7 @@ public static class KitchenPrefabs
         return go.Transform;
     }
 
-    public static SpriteRenderer Sprite(World world, string name, Transform parent, Vector2 localPosition, string art, int order, float alpha = 1f)
+    internal static SpriteRenderer Sprite(World world, string name, Transform parent, Vector2 localPosition, string art, int order, float alpha = 1f)
     {
         var go = world.Create(name, parent);
         go.Transform.LocalPosition = localPosition;
@@ -341,7 +344,7 @@ public static class KitchenPrefabs
         return sr;
     }
 
-    public static SpriteRenderer Flying(World world, string name, Transform parent, Vector2 localPosition, string art)
+    internal static SpriteRenderer Flying(World world, string name, Transform parent, Vector2 localPosition, string art)
     {
         var sr = Sprite(world, name, parent, localPosition, art, BaseOrder + 40, 0f);
         sr.GameObject.SetActive(false);
@@ -349,11 +352,11 @@ public static class KitchenPrefabs
     }
 
     /// <summary>An animator idling until one of <paramref name="triggers"/> plays <paramref name="clip"/> once.</summary>
-    public static Animator OneShotAnimator(GameObject go, AnimationClip clip, params string[] triggers) =>
+    internal static Animator OneShotAnimator(GameObject go, AnimationClip clip, params string[] triggers) =>
         LayDownAnimator(go, Enumerable.Repeat(clip, triggers.Length).ToList(), triggers.ToList());
 
     /// <summary>An idle state and one state per trigger, each played once and back to idle.</summary>
-    public static Animator LayDownAnimator(GameObject go, IReadOnlyList<AnimationClip> clips, IReadOnlyList<string> triggers)
+    internal static Animator LayDownAnimator(GameObject go, IReadOnlyList<AnimationClip> clips, IReadOnlyList<string> triggers)
     {
         var controller = new AnimatorController(go.Name);
         var layer = controller.AddLayer("Base");

@@ -1,5 +1,6 @@
 using Savorvale.Engine.Core;
 using Savorvale.Engine.UI;
+using Savorvale.Loading;
 
 namespace Savorvale.Dialog;
 
@@ -73,6 +74,8 @@ public sealed class TextWriter : Component
 
     protected override void Update()
     {
+        // Nothing types unseen: a line asked for as a scene starts waits for the loading screen to go.
+        if (LoadingScreen.IsLoading(Host)) return;
         textWriterSingle?.Update(Host.Time.DeltaTime, canWriter);
         // Letters appear between frames that look alike: keep the window drawing while a line is typed.
         if (isWriting) Host.RequestFrameIn(0);

@@ -141,7 +141,7 @@ public class Client : UsableFunction
     {
         var slot = Slot(index);
         if (slot?.Destination != null) restaurant?.MoveFoodToClient(foodName, foodIndex, slot.Destination);
-        slot?.checkMark?.SetActive(true);
+        slot?.ShowCheckMarkOnArrival();
         StartParticles(RestrictionType.Complete_Orders, index);
         restaurant?.UpdateLevelData(0, 0, 1, 0);
         TrackDishes(1);

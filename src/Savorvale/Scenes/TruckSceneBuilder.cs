@@ -105,6 +105,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         BuildClientPlaces();
         yield return null;
         BuildKitchen();
+        AimPlateThrowsAtTheBin();
         yield return null;
         BuildCanvas();
 
@@ -114,6 +115,15 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         var renderers = new List<Renderer2D>();
         KitchenObject.GetComponentsInChildren(renderers, includeInactive: true);
         foreach (var r in renderers) r.SortingLayer = KitchenLayer;
+    }
+
+    /// <summary>Every plate without a throw target of its own throws its dish into the truck's bin.</summary>
+    private void AimPlateThrowsAtTheBin()
+    {
+        if (Manager.trashTransform == null) return;
+        var plates = new List<PlateUI>();
+        KitchenObject.GetComponentsInChildren(plates, includeInactive: true);
+        foreach (var plate in plates) plate.throwTarget ??= Manager.trashTransform;
     }
 
     private void BuildBackdrop(TruckBackdrop at)
@@ -165,6 +175,8 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
 
         var hud = HudPrefabs.Create(World, canvasObj.Transform, HudPlaces);
         m.goalUI = hud.Goal;
+        // The total moves when the token flying from the client lands, not before.
+        hud.Goal.arrivalSeconds = Client.GoalFlightSeconds;
         m.timerPeopleUI = hud.TimerPeople;
         m.comboUI = hud.Combo;
         m.secondaryRestrictionUI = hud.Restriction;

@@ -6,10 +6,18 @@ using Savorvale.Gameplay;
 
 namespace Savorvale.UI;
 
-/// <summary>The HUD's main goal: a bar toward the target, "amount/target" and the icon of the goal type.</summary>
+/// <summary>
+/// The HUD's main goal: a bar toward the target, "amount/target" and the icon of the goal type. With
+/// <see cref="arrivalSeconds"/> set, the text and bar change only when the token flying from the client lands,
+/// so the total never moves before the coin that pays it has arrived.
+/// </summary>
 public class GoalUI : Component
 {
     public const float BarSeconds = 1f;
+    private const int MaxPending = 16;
+
+    /// <summary>Seconds between an amount being earned and it showing: the goal token's flight.</summary>
+    public float arrivalSeconds;
 
     /// <summary>Bar whose maximum is the target.</summary>
     public Slider? progressSlider;
@@ -21,6 +29,11 @@ public class GoalUI : Component
     public float keepProgressSliderValue;
 
     private readonly StringBuilder _text = new();
+    private readonly float[] _pendingAt = new float[MaxPending];
+    private readonly float[] _pendingAmount = new float[MaxPending];
+    private int _pending;
+    private float _clock;
+    private float _shown;
 
     /// <summary>Raised once, when the running amount first reaches the target.</summary>
     public event Action? GoalReached;
@@ -33,6 +46,8 @@ public class GoalUI : Component
         for (var i = 0; i < goalImages.Length; i++)
             goalImages[i]?.SetActive(i == (int)goalImage);
         keepProgressSliderValue = 0;
+        _shown = 0;
+        _pending = 0;
         IsReached = false;
         WriteText();
         if (progressSlider != null)
@@ -48,8 +63,47 @@ public class GoalUI : Component
     public void UpdateUI(float value)
     {
         keepProgressSliderValue += value;
+        if (arrivalSeconds <= 0f || _pending == MaxPending)
+        {
+            Show(keepProgressSliderValue);
+            return;
+        }
+        _pendingAt[_pending] = _clock + arrivalSeconds;
+        _pendingAmount[_pending] = keepProgressSliderValue;
+        _pending++;
+        Enabled = true;
+    }
+
+    /// <summary>The amount the text and bar show now (behind the running amount while tokens fly).</summary>
+    public float ShownValue => _shown;
+
+    protected override void Update()
+    {
+        if (_pending == 0)
+        {
+            Enabled = false;
+            return;
+        }
+        // Tween time, so a paused level holds the tokens and the total alike.
+        _clock += Host.Time.DeltaTime * Host.Tweens.TimeScale;
+        var due = 0;
+        while (due < _pending && _pendingAt[due] <= _clock) due++;
+        if (due == 0) return;
+        var amount = _pendingAmount[due - 1];
+        Array.Copy(_pendingAt, due, _pendingAt, 0, _pending - due);
+        Array.Copy(_pendingAmount, due, _pendingAmount, 0, _pending - due);
+        _pending -= due;
+        Show(amount);
+    }
+
+    private Func<float>? _getBar;
+    private Action<float>? _setBar;
+
+    private void Show(float amount)
+    {
+        _shown = amount;
         WriteText();
-        if (!IsReached && targetValue > 0 && keepProgressSliderValue >= targetValue)
+        if (!IsReached && targetValue > 0 && amount >= targetValue)
         {
             IsReached = true;
             GoalReached?.Invoke();
@@ -57,13 +111,13 @@ public class GoalUI : Component
         if (progressSlider == null) return;
         var slider = progressSlider;
         Host.Tweens.Kill(slider);
-        Host.Tweens.To(() => slider.Value, v => slider.Value = v, keepProgressSliderValue, BarSeconds, slider);
+        Host.Tweens.To(_getBar ??= () => slider.Value, _setBar ??= v => slider.Value = v, amount, BarSeconds, slider);
     }
 
     private void WriteText()
     {
         if (goalText == null) return;
-        _text.Clear().Append(HudNumber.Format(keepProgressSliderValue)).Append('/').Append(HudNumber.Format(targetValue));
+        _text.Clear().Append(HudNumber.Format(_shown)).Append('/').Append(HudNumber.Format(targetValue));
         goalText.Value = _text.ToString();
     }
 }

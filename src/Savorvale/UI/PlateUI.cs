@@ -29,6 +29,8 @@ public class PlateUI : Component
     public PlaceStatus placeStatus;
     public List<int> plateConfiguration = new();
     public Vector2 initialPositionFoodForAnim;
+    /// <summary>Where a thrown dish flies: the truck's bin (none: it is simply removed).</summary>
+    public Transform? throwTarget;
     public Transform? transformToDestination;
     public Animator? plateAnimator;
     public Animator?[] bowlAnimators = [];
@@ -134,9 +136,13 @@ public class PlateUI : Component
         foreach (var s in _flyingSprites) s.Fade(0f, foodFadeTime).SetDelay(0.15f);
     }
 
-    /// <summary>Empties the plate; a thrown dish goes the same way as a served one.</summary>
+    /// <summary>
+    /// Empties the plate. A thrown dish flies into <see cref="throwTarget"/> (the bin) the way a served one flies
+    /// to its client, rather than vanishing where it stood.
+    /// </summary>
     public void ReleasePlate(bool foodThrow)
     {
+        if (foodThrow && throwTarget != null && placeStatus == PlaceStatus.IsBusy) MoveFood(throwTarget, "");
         ShowLayers(plateComponents, null);
         plateConfiguration.Clear();
         placeStatus = PlaceStatus.IsFree;

@@ -58,6 +58,27 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_line_asked_for_as_the_scene_starts_types_only_once_the_screen_has_gone()
+    {
+        Text? line = null;
+        _host.Scenes.Register("Typed", c =>
+        {
+            c.World.Create("TextWriter").AddComponent<Savorvale.Dialog.TextWriter>();
+            line = c.World.Create<RectTransform>("Line").AddComponent<Text>();
+            Savorvale.Dialog.TextWriter.AddWriter_Static(line, "Welcome to the truck!", 0.02f, null);
+        });
+        Assert.True(LoadingScreenManager.LoadScene(_host, "Typed"));
+        for (var i = 0; i < 600 && LoadingScreen.IsLoading(_host); i++)
+        {
+            _host.Step(Dt);
+            if (line != null && LoadingScreen.IsLoading(_host)) Assert.Equal("", line.Value);
+        }
+        Assert.NotNull(line);
+        _host.RunFrames(120, Dt);
+        Assert.Equal("Welcome to the truck!", line!.Value);
+    }
+
+    [Fact]
     public void A_second_request_while_loading_is_refused_and_an_unknown_scene_leaves_nothing_behind()
     {
         Assert.True(LoadingScreenManager.LoadScene(_host, "New"));

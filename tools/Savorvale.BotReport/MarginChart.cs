@@ -1,5 +1,6 @@
 using System.Globalization;
 using Savorvale.Gameplay.Bot;
+using Savorvale.Gameplay.Trucks;
 using SkiaSharp;
 
 namespace Savorvale.BotReport;
@@ -37,7 +38,8 @@ public static class MarginChart
             var plotW = Width - Left - Right;
             float X(int i) => Left + plotW * (i + 0.5f) / levels.Count;
             var barW = Math.Max(1f, plotW / levels.Count * 0.7f);
-            var trucks = levels.Select(l => l.Truck).Distinct().ToList();
+            // Each truck keeps its colour whichever trucks the run played.
+            var trucks = TruckCatalog.Shipped.Trucks.Select(t => t.name).ToList();
             SKColor Colour(string truck) => TruckColours[Math.Max(0, trucks.IndexOf(truck)) % TruckColours.Length];
 
             // Band 1: demand.

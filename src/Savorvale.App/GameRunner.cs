@@ -117,6 +117,9 @@ public static class GameRunner
         // waits while nothing moves.
         var mayWait = options.Frames == null && bot == null;
         host.DrawOnlyChangedFrames = true;
+        // Ambient motion alone (the park's traffic and birds) is shown a few times a second once the player has
+        // left the game alone for a moment; counted runs keep every frame alike.
+        if (mayWait) host.Ambient.CalmInterval = AmbientClock.DefaultCalmInterval;
         host.Log.Info($"frame cap {FrameCap.Describe(cap)}");
         var clock = Stopwatch.StartNew();
         double Now() => clock.Elapsed.TotalSeconds;
@@ -151,7 +154,9 @@ public static class GameRunner
             }
             if (options.Frames is { } total && frame >= total) break;
             var wasIdle = pacer.Idle;
-            var next = pacer.EndStep(Now(), host.FrameDrawn, window.TakeInput(), mayWait ? host.NextChangeIn() : 0);
+            // A calm ambient step is the next scheduled change arriving, not motion that asks for the full rate.
+            var changed = host.FrameDrawn && !host.Ambient.CalmStep;
+            var next = pacer.EndStep(Now(), changed, window.TakeInput(), mayWait ? host.NextChangeIn() : 0);
             if (pacer.Idle && !wasIdle) host.SettleStorage();
             window.WaitUntil(Now, next);
         }

@@ -8,7 +8,8 @@ namespace Savorvale.Bench;
 /// for every round, warmed up, sampled, and closed, so builds meet the same machine; prints the median cores
 /// per build and situation, and each build's share of the first one's. Run under xvfb-run.
 /// Options: --app DLL|EXE (repeatable; default the Release build), --rounds N, --warmup S, --seconds S,
-/// --scene NAME (only that scene, untouched, instead of the two situations), --frame-cap C (passed on).
+/// --scene NAME (only that scene, untouched, instead of the two situations), --frame-cap C (passed on),
+/// --data-from DIR (a player's data folder copied into each run's, e.g. one past the opening).
 /// </summary>
 internal static class CpuBench
 {
@@ -31,6 +32,9 @@ internal static class CpuBench
             if (!File.Exists(app)) { Console.Error.WriteLine($"{app} not found"); return 1; }
         var sceneAt = Array.IndexOf(args, "--scene");
         (string Name, string[] Args)[] situations = sceneAt >= 0 && sceneAt + 1 < args.Length ? [(args[sceneAt + 1], ["--scene", args[sceneAt + 1]])] : Usual;
+        var fromAt = Array.IndexOf(args, "--data-from");
+        var dataFrom = fromAt >= 0 && fromAt + 1 < args.Length ? args[fromAt + 1] : null;
+        if (dataFrom != null && !Directory.Exists(dataFrom)) { Console.Error.WriteLine($"{dataFrom} not found"); return 1; }
         var capAt = Array.IndexOf(args, "--frame-cap");
         if (capAt >= 0 && capAt + 1 < args.Length)
             situations = situations.Select(s => (s.Name + " at cap " + args[capAt + 1], s.Args.Concat(["--frame-cap", args[capAt + 1]]).ToArray())).ToArray();
@@ -42,7 +46,7 @@ internal static class CpuBench
             for (var s = 0; s < situations.Length; s++)
                 for (var a = 0; a < apps.Count; a++)
                 {
-                    var c = Sample(apps[a], situations[s].Args, warmup, seconds);
+                    var c = Sample(apps[a], situations[s].Args, warmup, seconds, dataFrom);
                     if (double.IsNaN(c)) return 1;
                     cores[s, a].Add(c);
                     Console.WriteLine($"  round {r + 1} {situations[s].Name} {Path.GetFileName(Path.GetDirectoryName(apps[a]))}/{Path.GetFileName(apps[a])}: {c:F3} cores");
@@ -59,9 +63,11 @@ internal static class CpuBench
         return 0;
     }
 
-    private static double Sample(string app, string[] situation, int warmup, int seconds)
+    private static double Sample(string app, string[] situation, int warmup, int seconds, string? dataFrom)
     {
         var data = Directory.CreateTempSubdirectory("savorvale-cpu-").FullName;
+        if (dataFrom != null)
+            foreach (var file in Directory.GetFiles(dataFrom, "settings.db*")) File.Copy(file, Path.Combine(data, Path.GetFileName(file)));
         try
         {
             var dll = app.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);

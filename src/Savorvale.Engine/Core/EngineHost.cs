@@ -25,6 +25,7 @@ public sealed class EngineHost : IDisposable
     private FrameRecorder? _recorder;
     private bool _redrawRequested;
     private double _requestedChangeIn = double.PositiveInfinity;
+    private bool _othersMoving;
     private readonly List<IFrameSystem> _inputSystems = new();
     private readonly List<IFrameSystem> _updateSystems = new();
     private bool _focused = true;
@@ -54,7 +55,11 @@ public sealed class EngineHost : IDisposable
         Events = new EventSystem(this);
         AddInputSystem(Events);
         Audio = new AudioSystem(Log);
-        Scenes.SceneLoaded += _ => SettleStorage();
+        Scenes.SceneLoaded += _ =>
+        {
+            SettleStorage();
+            Ambient.Wake();
+        };
         Tweens = new TweenManager(this);
         Animators = new AnimatorSystem();
         AddUpdateSystem(Audio);
@@ -69,6 +74,8 @@ public sealed class EngineHost : IDisposable
     public World World { get; }
     public SceneManager Scenes { get; }
     public GameTime Time { get; } = new();
+    /// <summary>The clock ambient motion moves by: the frame's, or a few steps a second once all is calm.</summary>
+    public AmbientClock Ambient { get; } = new();
     public InputState Input { get; } = new();
     /// <summary>Routes pointer presses to UI and world colliders.</summary>
     public EventSystem Events { get; }
@@ -114,14 +121,20 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>
     /// Unscaled seconds from the end of the last step until the picture changes by what the engine knows of:
-    /// 0 while a tween runs, an animator plays a clip to its end, particles live or code asked for the next
-    /// frame; the first clock wait of a routine otherwise; infinity when nothing is scheduled.
+    /// 0 while a tween on a shown object runs, an animator plays a clip to its end, particles live or code asked
+    /// for the next frame; otherwise the first clock wait of a routine or the next calm ambient step, whichever
+    /// comes first; infinity when nothing is scheduled.
     /// </summary>
     public double NextChangeIn()
     {
-        if (_requestedChangeIn <= 0 || (Tweens.TimeScale > 0f && Tweens.ActiveCount > 0) || Animators.AnyInMotion || _drawList.AnyAnimating) return 0;
-        return Math.Min(_requestedChangeIn, Routines.NextWakeIn());
+        if (OthersMoving()) return 0;
+        var next = Math.Min(_requestedChangeIn, Routines.NextWakeIn());
+        return Ambient.ReadThisStep ? Math.Min(next, Ambient.NextStepIn) : next;
     }
+
+    // Something other than ambient motion changes the picture from frame to frame.
+    private bool OthersMoving() =>
+        _requestedChangeIn <= 0 || (Tweens.TimeScale > 0f && Tweens.AnyShownActive) || Animators.AnyInMotion || _drawList.AnyAnimating;
 
     /// <summary>Raised with true when the application loses focus or is minimised, false when it comes back.</summary>
     public event Action<bool>? ApplicationPause;
@@ -163,6 +176,7 @@ public sealed class EngineHost : IDisposable
         Platform.PollInput(Input);
         CheckFocus();
         Time.Advance(deltaSeconds);
+        Ambient.Advance(Time.UnscaledDeltaTime, Time.DeltaTime, _othersMoving || Input.AnyActivity);
         for (var i = 0; i < _inputSystems.Count; i++) _inputSystems[i].Tick(this);
         World.RunPendingStarts();
         World.RunUpdates();
@@ -176,6 +190,7 @@ public sealed class EngineHost : IDisposable
         Scenes.ApplyPending();
         World.FlushDestroyed();
         FrameDrawn = draw && Draw();
+        _othersMoving = OthersMoving();
         Input.EndFrame();
     }
 
@@ -206,6 +221,7 @@ public sealed class EngineHost : IDisposable
         var focused = Platform.IsFocused;
         if (focused == _focused) return;
         _focused = focused;
+        Ambient.Wake();
         ApplicationPause?.Invoke(!focused);
     }
 

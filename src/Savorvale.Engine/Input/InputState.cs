@@ -12,6 +12,9 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _released = new bool[Enum.GetValues<Key>().Length];
     private readonly List<char> _typed = new();
+    private Vector2 _pointerAtFrameStart;
+    private int _keysDown;
+    private bool _keyChanged;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -21,6 +24,13 @@ public sealed class InputState
     public float Wheel { get; private set; }
     /// <summary>Characters typed this frame, for text fields.</summary>
     public IReadOnlyList<char> TypedCharacters => _typed;
+
+    /// <summary>
+    /// Whether the player did anything this frame: moved, pressed, held or released the pointer, turned the
+    /// wheel, pressed, held or released a key, or typed.
+    /// </summary>
+    public bool AnyActivity => PointerHeld || PointerPressed || PointerReleased || Wheel != 0 || _typed.Count > 0
+        || _keysDown > 0 || _keyChanged || PointerPosition != _pointerAtFrameStart;
 
     public bool IsKeyDown(Key key) => _down[(int)key];
     public bool WasKeyPressed(Key key) => _pressed[(int)key];
@@ -49,6 +59,11 @@ public sealed class InputState
         var i = (int)key;
         if (down && !_down[i]) _pressed[i] = true;
         if (!down && _down[i]) _released[i] = true;
+        if (down != _down[i])
+        {
+            _keyChanged = true;
+            _keysDown += down ? 1 : -1;
+        }
         _down[i] = down;
     }
 
@@ -60,6 +75,8 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;
+        _keyChanged = false;
+        _pointerAtFrameStart = PointerPosition;
         Array.Clear(_pressed);
         Array.Clear(_released);
         _typed.Clear();

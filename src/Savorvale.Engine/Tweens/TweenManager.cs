@@ -35,6 +35,25 @@ public sealed class TweenManager : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// Whether an alive tween may change the picture: one whose target object is hidden (inactive in the
+    /// hierarchy, such as the endless bob of a hint hand not shown) changes nothing on screen until it is shown.
+    /// </summary>
+    public bool AnyShownActive
+    {
+        get
+        {
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                var t = _tweens[i];
+                if (!t.IsActive || t.Parent != null) continue;
+                if (Tween.OwnerOf(t.Target) is { } owner && !owner.ActiveInHierarchy) continue;
+                return true;
+            }
+            return false;
+        }
+    }
+
     public Tween To(Func<float> get, Action<float> set, float end, float duration, object? target = null) =>
         Add(new PropertyTween(() => new Vector4(get(), 0, 0, 0), v => set(v.X), new Vector4(end, 0, 0, 0), duration), target);
 

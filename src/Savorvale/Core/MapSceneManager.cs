@@ -67,7 +67,7 @@ public sealed class MapSceneManager : UsableFunction
     public Action? OpenShop, OpenUpgrades, OpenDailyReward, OpenBonusJar, OpenSpecialReward, OpenSettings, OpenTaskList, OpenGoals, OpenJobs, OpenNews;
 
     /// <summary>The special reward's countdown beside its button.</summary>
-    public Text? specialRewardTimerText;
+    public ClockText? specialRewardTimerText;
     /// <summary>HUD buttons and whether their panel is plugged in; a button without one is hidden at start.</summary>
     public List<(GameObject Button, Func<bool> Plugged)> hookButtons = new();
     public Action? ShowDailyReward, ShowNews, SaveToCloud;

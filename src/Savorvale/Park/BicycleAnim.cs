@@ -22,7 +22,7 @@ public sealed class BicycleAnim : StreetMover
     {
         base.Update();
         if (IsWaiting) return;
-        _phase += Host.Time.DeltaTime * 9f * speed;
+        _phase += Host.Ambient.DeltaTime * 9f * speed;
         var p = Transform.Position;
         Transform.Position = new Vector2(p.X, _baseY + MathF.Abs(MathF.Sin(_phase)) * BobHeight);
     }

@@ -77,7 +77,7 @@ public sealed class BirdsAnim : Component
 
     protected override void Update()
     {
-        var dt = Host.Time.DeltaTime;
+        var dt = Host.Ambient.DeltaTime;
         if (_retry >= 0f)
         {
             _retry -= dt;

@@ -13,7 +13,7 @@ public sealed class CatAnim : Component
 
     protected override void Update()
     {
-        _time += Host.Time.DeltaTime;
+        _time += Host.Ambient.DeltaTime;
         if (IDState == 1 && tail != null) tail.LocalRotation = MathF.Sin(_time * 3f) * 14f;
         else if (IDState == 2) Transform.LocalScale = new System.Numerics.Vector2(1f, 1f + MathF.Sin(_time * 1.6f) * 0.025f);
     }

@@ -24,7 +24,7 @@ public sealed class MapObjectsAnim : Component
 
     protected override void Update()
     {
-        var dt = Host.Time.DeltaTime;
+        var dt = Host.Ambient.DeltaTime;
         if (!_started)
         {
             _wait -= dt;

@@ -74,7 +74,7 @@ public sealed class PigeonAnim : Component, IPointerClickHandler
 
     protected override void Update()
     {
-        var dt = Host.Time.DeltaTime;
+        var dt = Host.Ambient.DeltaTime;
         if (IsFlying)
         {
             PassPrinPuncte(dt);

@@ -26,7 +26,7 @@ public sealed class SemaforAnim : Component
 
     protected override void Update()
     {
-        _left -= Host.Time.DeltaTime;
+        _left -= Host.Ambient.DeltaTime;
         if (_left > 0f) return;
         if (stopForAutovehicles)
         {

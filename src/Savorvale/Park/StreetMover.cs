@@ -63,7 +63,7 @@ public abstract class StreetMover : Component
 
     protected override void Update()
     {
-        var dt = Host.Time.DeltaTime;
+        var dt = Host.Ambient.DeltaTime;
         if (_recheck >= 0f)
         {
             _recheck -= dt;

@@ -66,7 +66,7 @@ public static partial class MapSceneBuilder
             var jar = RoundButton("MapBonusJarButton", "BonusJar", "Map/IconJar", () => _manager.OpenBonusJar);
             (_manager.bonusJarNotificationObj, _manager.bonusJarNotificationText) = Badge(jar.Transform);
             var special = RoundButton("MapSpecialRewardButton", "SpecialReward", "Upgrades/Gift", () => _manager.OpenSpecialReward);
-            _manager.specialRewardTimerText = PopupWidgets.Label(_world, "MapSpecialRewardTimer", special.Transform, new Vector2(0, -80), new Vector2(200, 44), null, 30, PopupWidgets.TextLight, bold: true);
+            _manager.specialRewardTimerText = PopupWidgets.Clock(_world, "MapSpecialRewardTimer", special.Transform, new Vector2(0, -80), new Vector2(200, 44), 30, PopupWidgets.TextLight, bold: true);
             var tasks = RoundButton("MapTasksButton", "Tasks", "Map/IconTasks", () => _manager.OpenTaskList, 1.25f);
             PopupWidgets.Label(_world, "MapTasksLabel", tasks.Transform, new Vector2(0, -92), new Vector2(200, 50), "Tasks", 36, PopupWidgets.TextLight, bold: true);
             (_manager.tasksNotificationObj, _manager.tasksNotificationText) = Badge(tasks.Transform);

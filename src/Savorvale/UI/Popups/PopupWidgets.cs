@@ -45,6 +45,27 @@ public static class PopupWidgets
         return text;
     }
 
+    /// <summary>An "HH:MM:SS" clock in the box, drawn like a bold label of the same size (see <see cref="ClockText"/>).</summary>
+    public static ClockText Clock(World world, string name, Transform parent, Vector2 pos, Vector2 size, float fontSize, Color? color = null, bool bold = false)
+    {
+        var rt = Rect(world, name, parent, pos, size);
+        var clock = rt.GameObject.AddComponent<ClockText>();
+        clock.maxFontSize = fontSize;
+        clock.minFontSize = MathF.Min(18f, fontSize);
+        clock.bold = bold;
+        clock.parts = new Text[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var part = Rect(world, name + (i % 2 == 0 ? "Digits" : "Colon") + i, rt, Vector2.Zero, size).GameObject.AddComponent<Text>();
+            part.FontSize = fontSize;
+            part.Color = color ?? TextDark;
+            part.Align = TextAlign.Center;
+            part.Bold = bold;
+            clock.parts[i] = part;
+        }
+        return clock;
+    }
+
     /// <summary>A picture button with an optional label inside its text box.</summary>
     public static Button Button(World world, string name, Transform parent, Vector2 pos, Vector2 size, string sprite, string? term, Action? onClick, float fontSize = 40f)
     {

@@ -17,8 +17,8 @@ public sealed class PopupSpecialReward : Component
     public const double WindowSeconds = 86400;
     public const string NoAdvertisement = "No advertisement available";
 
-    public Text? timerMapText;
-    public Text? timerPopupText;
+    public ClockText? timerMapText;
+    public ClockText? timerPopupText;
 
     /// <summary>Coins, gems, "No Burn Food", "+30 Sec".</summary>
     public Text?[] normalRewardTexts = new Text?[4];
@@ -28,7 +28,6 @@ public sealed class PopupSpecialReward : Component
     public SpecialRewardHelper[] rewards = Array.Empty<SpecialRewardHelper>();
     public GameObject? popupChooseReward;
     public double timer;
-    private long _shownSecond = -1;
     public int currentReward;
     public SpecialRewardHelper? holdSpecialReward;
 
@@ -95,13 +94,9 @@ public sealed class PopupSpecialReward : Component
 
     private void ShowTimer()
     {
-        // The text shows whole seconds: build it only when the second changes, not on every frame.
         var second = (long)Math.Truncate(Math.Max(0, timer));
-        if (second == _shownSecond) return;
-        _shownSecond = second;
-        var text = TimerUI.TimerFormat(second, TimerType.HOURS_MINUTES_SECONDS);
-        if (timerMapText != null) timerMapText.Value = text;
-        if (timerPopupText != null) timerPopupText.Value = text;
+        timerMapText?.Show(second);
+        timerPopupText?.Show(second);
     }
 
     /// <summary>A reward button: the advertisement pays it; without one the no-advertisement notice shows.</summary>

@@ -115,7 +115,7 @@ public static class RewardPrefabs
         PopupWidgets.Label(world, "PopupSpecialRewardTitle", panel, new Vector2(0, 365), new Vector2(900, 90), "Special Reward", 60, PopupWidgets.TextLight, bold: true);
         PopupWidgets.Button(world, "PopupSpecialRewardClose", panel, new Vector2(730, 370), new Vector2(96, 96), "Popups/ButtonClose", null, p.HidePopup);
         PopupWidgets.Picture(world, "PopupSpecialRewardClock", panel, new Vector2(-110, 250), new Vector2(64, 64), "HUD/Clock");
-        p.timerPopupText = PopupWidgets.Label(world, "PopupSpecialRewardTimer", panel, new Vector2(40, 250), new Vector2(240, 64), null, 44, bold: true);
+        p.timerPopupText = PopupWidgets.Clock(world, "PopupSpecialRewardTimer", panel, new Vector2(40, 250), new Vector2(240, 64), 44, bold: true);
         var count = p.rewards.Length;
         p.rewardButtons = new Button?[count];
         p.rewardGroups = new CanvasGroup?[count];

@@ -18,7 +18,7 @@ public static class ClientGallerySceneBuilder
     [
         (5f, [HotDog("Ketchup")]),
         (9f, [HotDog("Mustard"), new Food { foodName = "Juice" }]),
-        (6f, [new Food { foodName = "Corn" }, new Food { foodName = "Cake" }, HotDog("Onion")]),
+        (6f, [HotDog("Salad"), HotDog("Pepper"), HotDog("Onion")]),
         (30f, [HotDog("Fries"), new Food { foodName = "Juice" }]),
     ];
 

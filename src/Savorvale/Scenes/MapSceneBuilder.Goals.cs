@@ -107,7 +107,7 @@ public static partial class MapSceneBuilder
             var t = back.Transform;
             row.questImage = PopupWidgets.Picture(_world, name + "Icon", t, new Vector2(-470, 0), new Vector2(100, 100), null);
             row.descriptionText = PopupWidgets.Label(_world, name + "Text", t, new Vector2(-130, 28), new Vector2(560, 56), null, 36, PopupWidgets.TextDark, TextAlign.Left, bold: true);
-            var bar = PopupWidgets.Picture(_world, name + "Bar", t, new Vector2(-160, -30), new Vector2(500, 34), "HUD/GoalBarFrame");
+            var bar = PopupWidgets.Picture(_world, name + "Bar", t, new Vector2(-160, -30), new Vector2(500, 34), "HUD/TimerBarBack"); // plain track, no icon holder to stretch into a knob
             bar.PreserveAspect = false;
             var fill = PopupWidgets.Rect(_world, name + "BarFill", bar.Transform, Vector2.Zero, Vector2.Zero);
             fill.Stretch(6, 6, 6, 6);

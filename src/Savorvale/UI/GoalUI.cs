@@ -24,6 +24,8 @@ public class GoalUI : Component
     /// <summary>One icon object per main goal type, indexed by <see cref="RestrictionType"/> 0 to 2.</summary>
     public GameObject?[] goalImages = Array.Empty<GameObject?>();
     public Text? goalText;
+    /// <summary>A dark copy of the text just behind it, so the light figures read over the bar's fill too.</summary>
+    public Text? goalTextShadow;
     public float targetValue;
     /// <summary>The running amount.</summary>
     public float keepProgressSliderValue;
@@ -119,5 +121,6 @@ public class GoalUI : Component
         if (goalText == null) return;
         _text.Clear().Append(HudNumber.Format(_shown)).Append('/').Append(HudNumber.Format(targetValue));
         goalText.Value = _text.ToString();
+        if (goalTextShadow != null) goalTextShadow.Value = goalText.Value;
     }
 }

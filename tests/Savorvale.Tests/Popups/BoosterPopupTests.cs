@@ -174,6 +174,14 @@ public sealed class BoosterPopupTests
         var row = s.Popups.Shop.boostersShops.Single(r => r.boosterName == booster);
         Assert.Equal(forSale, row.IsForSale);
         Assert.Equal(!forSale, row.imageLockedObj!.ActiveSelf);
+        // A tap on a locked row is answered with a shake; a row for sale stays still.
+        s.Host.RunFrames(20);
+        var rest = row.Transform.LocalPosition;
+        Assert.True(s.Driver.Tap(row.GameObject.Name));
+        s.Host.RunFrames(3);
+        Assert.Equal(!forSale, row.GetComponent<Savorvale.UI.Stations.RefusedTapShake>() is { IsShaking: true });
+        s.Host.RunFrames(30);
+        Assert.Equal(rest, row.Transform.LocalPosition);
     }
 
     [Theory]

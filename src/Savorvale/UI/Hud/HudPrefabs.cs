@@ -44,7 +44,8 @@ public static class HudPrefabs
         var goal = frame.GameObject.AddComponent<GoalUI>();
         var slider = HudLayout.Bar(world, "GoalProgress", frame.Transform, "HUD/GoalBarFill", GoalFillTint, 86, 24, 330, 34);
         goal.progressSlider = slider;
-        goal.goalText = HudLayout.Label(world, "GoalText", frame.Transform, 86, 20, 330, 42, 30);
+        goal.goalTextShadow = HudLayout.Label(world, "GoalTextShadow", frame.Transform, 88, 23, 330, 42, 32, color: HudLayout.Ink);
+        goal.goalText = HudLayout.Label(world, "GoalText", frame.Transform, 86, 20, 330, 42, 32);
         var icons = new GameObject?[GoalIconSprites.Length];
         var anims = new List<GoalAnim>(GoalIconSprites.Length);
         for (var i = 0; i < GoalIconSprites.Length; i++)
@@ -135,8 +136,9 @@ public static class HudPrefabs
         HudLayout.Picture(world, "Flame", combo, "HUD/ComboFlame", at.X - 6, at.Y - 6, 80, 80);
 
         // The strip itself, darkened, is the track the time left runs down over.
-        HudLayout.Picture(world, "TimerTrack", combo, "HUD/ComboTimerBar", at.X + 60, at.Y + 72, 240, 10).Color = HudLayout.Ink.WithAlpha(0.7f);
-        var timer = HudLayout.Picture(world, "Timer", combo, "HUD/ComboTimerBar", at.X + 60, at.Y + 72, 240, 10);
+        // Thick enough to read at a glance at the smallest window: the time left is what the player races.
+        HudLayout.Picture(world, "TimerTrack", combo, "HUD/ComboTimerBar", at.X + 58, at.Y + 68, 244, 20).Color = HudLayout.Ink.WithAlpha(0.85f);
+        var timer = HudLayout.Picture(world, "Timer", combo, "HUD/ComboTimerBar", at.X + 60, at.Y + 70, 240, 16);
         timer.Color = ComboTimerTint;
         timer.FillMethod = FillMethod.Horizontal;
         timer.FillAmount = 0;

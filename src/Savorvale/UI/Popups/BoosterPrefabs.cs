@@ -90,6 +90,8 @@ public static class BoosterPrefabs
             var pos = new Vector2((i % 3 - 1) * 450, i < 3 ? 130 : -220);
             var cell = PopupWidgets.Picture(world, $"{name}Row{i}", panel, pos, new Vector2(420, 320), "Popups/PanelSmall");
             cell.PreserveAspect = false;
+            // The card takes taps so a locked one can shake when tapped.
+            cell.RaycastTarget = true;
             var row = cell.GameObject.AddComponent<BoostersShop>();
             row.boosterName = e.boosterName;
             row.levelToUnlock = e.levelToUnlock;

@@ -2,13 +2,18 @@ using Savorvale.Audio;
 using System.Globalization;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.Input;
 using Savorvale.Engine.UI;
+using Savorvale.UI.Stations;
 
 namespace Savorvale.UI.Popups;
 
 /// <summary>One row of the booster shop: three of a booster for 10 gems, for sale from its unlock level.</summary>
-public sealed class BoostersShop : Component
+public sealed class BoostersShop : Component, IPointerClickHandler
 {
+    /// <summary>How far a locked row shakes sideways when tapped, in canvas pixels.</summary>
+    public const float LockedShakePixels = 12f;
+
     public const int PackSize = 3;
     public const int PackPriceGems = 10;
 
@@ -34,6 +39,12 @@ public sealed class BoostersShop : Component
         var levelNumber = store?.GetCurrentLevel()?.levelNumber ?? (store?.GetGameDataHelper().level + 1 ?? 1);
         ActivateObj(levelNumber >= levelToUnlock);
         AsingText();
+    }
+
+    /// <summary>A tap on a row still locked shakes it: nothing to buy yet, but the tap was seen.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (imageLockedObj is { ActiveSelf: true }) RefusedTapShake.On(GameObject, LockedShakePixels);
     }
 
     public void ActivateObj(bool unlock)

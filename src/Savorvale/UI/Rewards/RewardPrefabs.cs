@@ -72,7 +72,7 @@ public static class RewardPrefabs
         PopupWidgets.Button(world, "PopupBonusJarClose", panel, new Vector2(630, 410), new Vector2(96, 96), "Popups/ButtonClose", null, p.HidePopup);
         PopupWidgets.Picture(world, "PopupBonusJarJar", panel, new Vector2(-430, 90), new Vector2(300, 350), "Upgrades/Jar");
         PopupWidgets.Label(world, "PopupBonusJarHint", panel, new Vector2(-450, -150), new Vector2(330, 110), "Coins of failed levels fill the jar.", 32);
-        var bar = PopupWidgets.Picture(world, "PopupBonusJarBar", panel, new Vector2(0, -330), new Vector2(1100, 50), "HUD/GoalBarFrame");
+        var bar = PopupWidgets.Picture(world, "PopupBonusJarBar", panel, new Vector2(0, -330), new Vector2(1100, 50), "HUD/TimerBarBack"); // plain track, no icon holder to stretch into a knob
         bar.PreserveAspect = false;
         var fill = PopupWidgets.Rect(world, "PopupBonusJarBarFill", bar.Transform, Vector2.Zero, Vector2.Zero);
         fill.Stretch(6, 6, 6, 6);

@@ -15,6 +15,9 @@ public sealed class RefusedTapShake : Component
     public const float Amplitude = 0.06f;
     private const float Swings = 3f;
 
+    /// <summary>Largest sideways offset of this part, in its own parent's units.</summary>
+    public float amplitude = Amplitude;
+
     private Vector2 _rest;
     private float _time;
     private bool _running;
@@ -22,9 +25,13 @@ public sealed class RefusedTapShake : Component
     public bool IsShaking => _running;
 
     /// <summary>Shakes <paramref name="target"/>; the component is added on its first refusal and reused after.</summary>
-    public static void On(GameObject target)
+    public static void On(GameObject target) => On(target, Amplitude);
+
+    /// <summary>Shakes <paramref name="target"/> by <paramref name="amplitude"/> (canvas pixels for a UI part).</summary>
+    public static void On(GameObject target, float amplitude)
     {
         var shake = target.GetComponent<RefusedTapShake>() ?? target.AddComponent<RefusedTapShake>();
+        shake.amplitude = amplitude;
         shake.Play();
     }
 
@@ -50,7 +57,7 @@ public sealed class RefusedTapShake : Component
             return;
         }
         var k = _time / Seconds;
-        var x = MathF.Sin(k * Swings * MathF.Tau) * Amplitude * (1f - k);
+        var x = MathF.Sin(k * Swings * MathF.Tau) * amplitude * (1f - k);
         Transform.LocalPosition = _rest + new Vector2(x, 0f);
     }
 

@@ -173,7 +173,7 @@ public static class UpgradePrefabs
         b.upgradeImage.Sprite = b.upgradeSprites[0];
         PopupWidgets.Label(world, name + "Label", t, new Vector2(-150, 48), new Vector2(230, 50), tips ? "Tips" : "Waiting Time", 36, bold: true);
         b.upgradeNumberText = PopupWidgets.Label(world, name + "Step", t, new Vector2(-150, 2), new Vector2(200, 46), null, 34, bold: true);
-        var bar = PopupWidgets.Picture(world, name + "Bar", t, new Vector2(-160, -46), new Vector2(190, 28), "HUD/GoalBarFrame");
+        var bar = PopupWidgets.Picture(world, name + "Bar", t, new Vector2(-160, -46), new Vector2(190, 28), "HUD/TimerBarBack"); // plain track, no icon holder to stretch into a knob
         bar.PreserveAspect = false;
         var fill = PopupWidgets.Rect(world, name + "BarFill", bar.Transform, Vector2.Zero, Vector2.Zero);
         fill.Stretch(5, 5, 5, 5);

@@ -16,21 +16,26 @@ namespace Savorvale.Tests.Bot;
 [Collection(StoreCollection.Name)]
 public sealed class TruckTransitionTests(ITestOutputHelper output)
 {
-    public static TheoryData<string, string> Boundaries()
+    /// <summary>Each truck and the next; the player restores the park on every map visit, or only when the map asks.</summary>
+    public static TheoryData<string, string, bool> Boundaries()
     {
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, bool>();
         var trucks = TruckCatalog.Shipped.Trucks;
-        for (var i = 0; i + 1 < trucks.Count; i++) data.Add(trucks[i].name, trucks[i + 1].name);
+        for (var i = 0; i + 1 < trucks.Count; i++)
+        {
+            data.Add(trucks[i].name, trucks[i + 1].name, true);
+            data.Add(trucks[i].name, trucks[i + 1].name, false);
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Boundaries))]
-    public void A_trucks_last_level_leads_through_the_park_to_the_next_truck(string truckName, string nextName)
+    public void A_trucks_last_level_leads_through_the_park_to_the_next_truck(string truckName, string nextName, bool restoreEveryVisit)
     {
         var truck = TruckCatalog.Shipped.Get(truckName);
         var next = TruckCatalog.Shipped.Get(nextName);
-        using var run = new BalanceRun();
+        using var run = new BalanceRun(restoreAfterEachLevel: restoreEveryVisit);
         var store = run.Store;
         var opener = MapSceneManager.RequiredRestore(next.firstLevel);
         BalancePlayer.PrepareAt(store, truck.EndLevel - 1);

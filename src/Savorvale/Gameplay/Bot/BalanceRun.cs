@@ -21,7 +21,10 @@ public sealed class BalanceRun : IDisposable
     private readonly string _dataDir;
     private readonly List<LevelBalance> _levels = new();
 
-    public BalanceRun(int seed = 3)
+    /// <param name="restoreAfterEachLevel">
+    /// Buy the park tasks the stars pay for on every map visit; else only when the map asks for them before the next truck.
+    /// </param>
+    public BalanceRun(int seed = 3, bool restoreAfterEachLevel = true)
     {
         _dataDir = Directory.CreateTempSubdirectory("savorvale-balance-").FullName;
         Host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Seed = seed, Log = new EngineLog(null, console: false), DataDirectory = _dataDir });
@@ -29,7 +32,7 @@ public sealed class BalanceRun : IDisposable
         Store = GameServices.Start(Host);
         Host.RunFrames(1, draw: false);
         BalancePlayer.GiveInfiniteEnergy(Store);
-        Career = new HubCareer(Host) { BuyUpgrades = true, RestorePark = true };
+        Career = new HubCareer(Host) { BuyUpgrades = true, RestorePark = restoreAfterEachLevel };
     }
 
     public EngineHost Host { get; }

@@ -44,9 +44,12 @@ internal sealed class ClientScene : IDisposable
     public ClientRestaurant Restaurant { get; }
     public ClientSpawnPoint[] Points { get; }
 
-    public Client Spawn(int place, float patience, params Food[] foods)
+    public Client Spawn(int place, float patience, params Food[] foods) => SpawnAt(5, place, patience, foods);
+
+    /// <summary>A client of the truck of global level index <paramref name="levelIndex"/>.</summary>
+    public Client SpawnAt(int levelIndex, int place, float patience, params Food[] foods)
     {
-        var client = ClientPrefab.Create(Host.World, Points[place].spawnPoinTransform!, Restaurant, place, levelIndex: 5);
+        var client = ClientPrefab.Create(Host.World, Points[place].spawnPoinTransform!, Restaurant, place, levelIndex: levelIndex);
         client.ActivateClinet(place);
         var orders = new Orders();
         orders.foods.AddRange(foods);

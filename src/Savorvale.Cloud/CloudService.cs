@@ -68,6 +68,7 @@ public static class CloudService
         DocumentRoutes.Map(app);
         AnalyticsRoutes.Map(app);
         AdCatalogueRoutes.Map(app);
+        PageRoutes.Map(app);
         return app;
     }
 

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using System.Text.RegularExpressions;
 using Savorvale.Cloud.Auth;
+using Savorvale.Cloud.Http;
 using Savorvale.Cloud.Settings;
 
 namespace Savorvale.Cloud.Routes;
@@ -83,17 +84,4 @@ public static partial class AppleWebRoutes
 
     [GeneratedRegex("^[0-9a-f]{64}$")]
     private static partial Regex NonceShape();
-
-    private sealed class HtmlPage(int status, string html, string policy) : IResult
-    {
-        public Task ExecuteAsync(HttpContext context)
-        {
-            context.Response.StatusCode = status;
-            context.Response.ContentType = "text/html; charset=utf-8";
-            context.Response.Headers.ContentSecurityPolicy = policy;
-            context.Response.Headers.CacheControl = "no-store";
-            context.Response.Headers["Referrer-Policy"] = "no-referrer";
-            return context.Response.WriteAsync(html);
-        }
-    }
 }

@@ -44,6 +44,10 @@ public sealed class CloudSettings
     /// <summary>Seconds the service waits for an identity provider.</summary>
     public int ProviderTimeoutSeconds { get; set; } = 10;
 
+    /// <summary>Longest feedback comment accepted from the rating page, in characters.</summary>
+    public int MaxFeedbackChars { get; set; } = 2000;
+
+    public CommunitySettings Community { get; set; } = new();
     public FacebookSettings Facebook { get; set; } = new();
     public AppleSettings Apple { get; set; } = new();
 }

@@ -5,11 +5,14 @@ namespace Savorvale.External;
 /// <summary>
 /// Opens the game's pages in the system browser. Only https addresses are opened; anything else (a damaged
 /// data file, a plain http page) is refused and logged, and the player is told when the browser cannot be
-/// reached.
+/// reached. The pages live on the game's cloud service: a copy of the game without one tells the player so
+/// instead (for the privacy policy: that nothing leaves the computer).
 /// </summary>
 public sealed class ExternalLinks : Component
 {
     public const string BrowserFailedTerm = "The web page could not be opened. Please check that a web browser is installed.";
+    public const string NoServiceTerm = "This page is on the game's online service, and this copy of the game is not connected to one.";
+    public const string PolicyOfflineTerm = "This copy of the game is not connected to an online service: everything it keeps stays on this computer, and it sends nothing.";
 
     /// <summary>The application was paused or resumed (a community app took the focus).</summary>
     public bool leftApp;
@@ -19,6 +22,14 @@ public sealed class ExternalLinks : Component
 
     private LinkSettings Links => Host.Resources.Load<LinkSettings>(LinkSettings.ResourcePath) ?? new LinkSettings();
 
+    /// <summary>The address a link value opens on this copy of the game, or null when it has none.</summary>
+    public static string? AddressOf(EngineHost host, string? value) =>
+        LinkSettings.Resolve(value, Auth.CloudClientSettings.Load(host.Resources, host.DataDirectory, host.Log));
+
+    /// <summary>Whether the rating and community pages can be opened here (the settings panel shows their buttons then).</summary>
+    public static bool PagesAvailable(EngineHost host) =>
+        AddressOf(host, (host.Resources.Load<LinkSettings>(LinkSettings.ResourcePath) ?? new LinkSettings()).storePage) != null;
+
     protected override void OnEnable() => Host.ApplicationPause += OnApplicationPause;
 
     protected override void OnDisable() => Host.ApplicationPause -= OnApplicationPause;
@@ -26,14 +37,25 @@ public sealed class ExternalLinks : Component
     private void OnApplicationPause(bool paused) => leftApp = true;
 
     /// <summary>A community button: on the desktop its web page.</summary>
-    public void OnButtonClicked(int app) => Open(Host, Links.WebAddress(app) ?? "", showMessage);
+    public void OnButtonClicked(int app) => OpenOrTell(Links.WebAddress(app), NoServiceTerm);
 
-    public void OnPrivacyButtonClicked(string url) => Open(Host, url, showMessage);
+    public void OnPrivacyButtonClicked(string url) => OpenOrTell(url, PolicyOfflineTerm);
 
     public void OnPrivacyButtonClicked() => OnPrivacyButtonClicked(Links.privacyPolicy);
 
-    /// <summary>The store's rating page.</summary>
-    public void OpenStorePage() => Open(Host, Links.storePage, showMessage);
+    /// <summary>The rating page.</summary>
+    public void OpenStorePage() => OpenOrTell(Links.storePage, NoServiceTerm);
+
+    private void OpenOrTell(string? value, string noAddressTerm)
+    {
+        if (AddressOf(Host, value) is { } url)
+        {
+            Open(Host, url, showMessage);
+            return;
+        }
+        Host.Log.Info($"links: '{value}' has no address on this copy of the game (no cloud service configured)");
+        showMessage?.Invoke(noAddressTerm == PolicyOfflineTerm ? "Privacy Policy" : "Error", noAddressTerm);
+    }
 
     /// <summary>True for an absolute https address with a host and no control characters.</summary>
     public static bool IsOpenable(string url) =>

@@ -1,11 +1,16 @@
+using System.Text.RegularExpressions;
+using Savorvale.Auth;
+
 namespace Savorvale.External;
 
 /// <summary>
-/// The addresses the game opens ("Data/ExternalLinks"): the store's rating page, the privacy policy and, per
-/// community, the app's deep link and the web page. The desktop has no community apps, so it opens the web
-/// pages; the deep links are kept for the platforms that do.
+/// The addresses the game opens ("Data/ExternalLinks"): the rating page, the privacy policy and, per
+/// community, the app's deep link and the web page. An address is absolute, or a path on the game's own cloud
+/// service (its "ServiceUrl"), which serves these pages; a copy of the game with no service has none of them.
+/// The desktop has no community apps, so it opens the web pages; the deep links are kept for the platforms
+/// that do (empty while the game has no group there).
 /// </summary>
-public sealed class LinkSettings
+public sealed partial class LinkSettings
 {
     public const string ResourcePath = "Data/ExternalLinks";
 
@@ -26,4 +31,19 @@ public sealed class LinkSettings
         App.INSTAGRAM => INSTAGRAM_APP_WEB,
         _ => null,
     };
+
+    /// <summary>
+    /// The address to open for a value: an absolute one as it stands, a path under the service's address;
+    /// null when the value is empty or names a path and no service is configured.
+    /// </summary>
+    public static string? Resolve(string? value, CloudClientSettings cloud)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        if (Scheme().IsMatch(value)) return value;
+        if (!cloud.HasService) return null;
+        return new Uri(new Uri(cloud.ServiceUrl.TrimEnd('/') + "/"), value.TrimStart('/')).AbsoluteUri;
+    }
+
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9+.-]*:")]
+    private static partial Regex Scheme();
 }

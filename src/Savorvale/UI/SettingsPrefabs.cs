@@ -75,13 +75,15 @@ public static class SettingsPrefabs
         PopupWidgets.Button(world, "SettingsPrivacy", panel, boxes.Pos("privacy"), boxes.Size("privacy"), "Popups/ButtonBlue",
             Ad.ConsentScreen.PrivacyTerm, () => Ad.ConsentScreen.Open(host, _ => { }), 36);
 
-        PopupWidgets.Button(world, "SettingsRate", panel, boxes.Pos("rate"), boxes.Size("rate"), "Popups/ButtonOrange", "Rate us", rate.OnRateButtonClicked, 40);
+        // The rating and community pages are the cloud service's: a copy of the game without one shows no buttons for them.
+        var pages = External.ExternalLinks.PagesAvailable(host);
+        PopupWidgets.Button(world, "SettingsRate", panel, boxes.Pos("rate"), boxes.Size("rate"), "Popups/ButtonOrange", "Rate us", rate.OnRateButtonClicked, 40).GameObject.SetActive(pages);
         var c0 = boxes.Pos("community");
         var cStep = boxes.Pos("communityStep");
         for (var i = 0; i < Communities.Length; i++)
         {
             var app = (int)Communities[i].App;
-            PopupWidgets.Button(world, $"SettingsCommunity{Communities[i].App}", panel, c0 + cStep * i, boxes.Size("community"), Communities[i].Icon, null, () => links.OnButtonClicked(app));
+            PopupWidgets.Button(world, $"SettingsCommunity{Communities[i].App}", panel, c0 + cStep * i, boxes.Size("community"), Communities[i].Icon, null, () => links.OnButtonClicked(app)).GameObject.SetActive(pages);
         }
 
         var idBox = PopupWidgets.Picture(world, "SettingsPlayerId", panel, boxes.Pos("playerIdBox"), boxes.Size("playerIdBox"), "Settings/IdBox");

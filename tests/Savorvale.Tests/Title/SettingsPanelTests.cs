@@ -18,10 +18,10 @@ public sealed class SettingsPanelTests
         return settings;
     }
 
-    private static TitleHost OpenSettings(MemorySettingsStore? settings = null, Engine.Platform.IPlatform? platform = null, string? userId = null)
+    private static TitleHost OpenSettings(MemorySettingsStore? settings = null, Engine.Platform.IPlatform? platform = null, string? userId = null, string? dataDirectory = null)
     {
         var t = new TitleHost(settings ?? Returning(), platform: platform,
-            beforeStart: userId == null ? null : TitleHost.WithAccount(a => a.userID = userId));
+            beforeStart: userId == null ? null : TitleHost.WithAccount(a => a.userID = userId), dataDirectory: dataDirectory);
         t.Ui.OnSettingsButtonClicked();
         t.Host.RunFrames(40);
         return t;
@@ -141,25 +141,77 @@ public sealed class SettingsPanelTests
         Assert.True(t.Host.QuitRequested);
     }
 
-    [Fact]
-    public void Rate_remembers_once_and_the_buttons_open_the_https_pages_of_the_data_file()
+    /// <summary>A data folder whose cloud settings name a service address.</summary>
+    private sealed class ServiceFolder : IDisposable
     {
+        public ServiceFolder(string serviceUrl)
+        {
+            Directory.CreateDirectory(Path);
+            File.WriteAllText(System.IO.Path.Combine(Path, Auth.CloudClientSettings.OverrideFile), System.Text.Json.JsonSerializer.Serialize(new { ServiceUrl = serviceUrl }));
+        }
+
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "savorvale-links-" + Guid.NewGuid().ToString("N"));
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("https://cloud.savorvale.test", "https://cloud.savorvale.test/")]
+    [InlineData("https://cloud.savorvale.test/game/", "https://cloud.savorvale.test/game/")]
+    public void Rate_remembers_once_and_the_buttons_open_the_pages_of_the_game_s_cloud_service(string serviceUrl, string pages)
+    {
+        using var folder = new ServiceFolder(serviceUrl);
         var platform = new BrokenPlatform();
-        using var t = OpenSettings(platform: platform);
-        var links = t.Host.Resources.Load<LinkSettings>(LinkSettings.ResourcePath)!;
+        using var t = OpenSettings(platform: platform, dataDirectory: folder.Path);
+        Assert.All(new[] { "SettingsRate", "SettingsCommunityDISCORD", "SettingsCommunityFACEBOOK", "SettingsCommunityINSTAGRAM" }, b => Assert.True(t.Shown(b), b));
         t.SettingsPanel.GetComponent<Rate>()!.OnRateButtonClicked();
         Assert.True(GameData.GetInstance()!.gameDataHelper.rate);
         Assert.Contains("\"rate\":true", t.Settings.GetString(GameDataVault.Key));
         var external = t.SettingsPanel.GetComponent<ExternalLinks>()!;
         foreach (var app in Enum.GetValues<App>()) external.OnButtonClicked((int)app);
         external.OnPrivacyButtonClicked();
-        Assert.Equal(new[] { links.storePage, links.DISCROD_APP_WEB, links.FACEBOOK_APP_WEB, links.INSTAGRAM_APP_WEB, links.privacyPolicy }, platform.Opened);
-        Assert.All(platform.Opened, u => Assert.True(ExternalLinks.IsOpenable(u)));
+        Assert.Equal(new[] { "pages/rate", "pages/community/discord", "pages/community/facebook", "pages/community/instagram", "pages/privacy" }.Select(p => pages + p), platform.Opened);
+    }
+
+    [Fact]
+    public void Without_a_cloud_service_the_page_buttons_are_hidden_and_the_policy_says_nothing_leaves_the_computer()
+    {
+        var platform = new BrokenPlatform();
+        using var t = OpenSettings(platform: platform);
+        Assert.All(new[] { "SettingsRate", "SettingsCommunityDISCORD", "SettingsCommunityFACEBOOK", "SettingsCommunityINSTAGRAM" }, b => Assert.False(t.Shown(b), b));
+        var external = t.SettingsPanel.GetComponent<ExternalLinks>()!;
+        var message = t.Host.World.FindComponent<PopupShowMessage>(includeInactive: true)!;
+        external.OnPrivacyButtonClicked();
+        Assert.Equal(ExternalLinks.PolicyOfflineTerm, message.bodyPopupText!.Term);
+        external.OpenStorePage();
+        Assert.Equal(ExternalLinks.NoServiceTerm, message.bodyPopupText!.Term);
+        Assert.Empty(platform.Opened);
+    }
+
+    [Fact]
+    public void A_plain_http_service_address_gives_pages_that_are_refused_not_opened()
+    {
+        using var folder = new ServiceFolder("http://127.0.0.1:5080");
+        var platform = new BrokenPlatform();
+        using var t = OpenSettings(platform: platform, dataDirectory: folder.Path);
+        t.SettingsPanel.GetComponent<ExternalLinks>()!.OnPrivacyButtonClicked();
+        Assert.Empty(platform.Opened);
+        Assert.Contains(t.Log.Recent, l => l.Contains("refused to open 'http://127.0.0.1:5080/pages/privacy'", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData("https://savorvale.example.com/news", true)]
-    [InlineData("http://savorvale.example.com/news", false)]
+    [InlineData("pages/privacy", "", null)]
+    [InlineData("pages/privacy", "https://a.test", "https://a.test/pages/privacy")]
+    [InlineData("/pages/privacy", "https://a.test/x", "https://a.test/x/pages/privacy")]
+    [InlineData("https://elsewhere.test/p", "", "https://elsewhere.test/p")]
+    [InlineData("", "https://a.test", null)]
+    [InlineData("pages/privacy", "ftp://a.test", null)]
+    public void Link_values_are_absolute_or_paths_under_the_service(string value, string serviceUrl, string? address) =>
+        Assert.Equal(address, LinkSettings.Resolve(value, new Auth.CloudClientSettings { ServiceUrl = serviceUrl }));
+
+    [Theory]
+    [InlineData("https://cloud.savorvale.test/pages/privacy", true)]
+    [InlineData("http://cloud.savorvale.test/pages/privacy", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("https://user:pw@example.com/", false)]
@@ -181,7 +233,8 @@ public sealed class SettingsPanelTests
     public void A_missing_browser_tells_the_player_instead_of_failing()
     {
         var platform = new BrokenPlatform { BrowserWorks = false };
-        using var t = OpenSettings(platform: platform);
+        using var folder = new ServiceFolder("https://cloud.savorvale.test");
+        using var t = OpenSettings(platform: platform, dataDirectory: folder.Path);
         t.SettingsPanel.GetComponent<ExternalLinks>()!.OnButtonClicked((int)App.DISCORD);
         var message = t.Host.World.FindComponent<PopupShowMessage>(includeInactive: true)!;
         Assert.Equal(ExternalLinks.BrowserFailedTerm, message.bodyPopupText!.Term);

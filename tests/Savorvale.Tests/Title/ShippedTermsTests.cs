@@ -60,7 +60,7 @@ public sealed partial class ShippedTermsTests
         var texts = new List<Text>();
         t.Host.World.FindComponents(texts, includeInactive: true);
         var used = texts.Select(x => x.Term).OfType<string>().ToHashSet(StringComparer.Ordinal);
-        used.UnionWith([SettingsUI.CopiedTerm, SettingsUI.NoClipboardTerm, ExternalLinks.BrowserFailedTerm, "Error", "Information"]);
+        used.UnionWith([SettingsUI.CopiedTerm, SettingsUI.NoClipboardTerm, ExternalLinks.BrowserFailedTerm, ExternalLinks.NoServiceTerm, ExternalLinks.PolicyOfflineTerm, "Error", "Information"]);
         var shipped = LoadShipped();
         Assert.Empty(used.Where(u => !shipped.ContainsKey(u)).Order(StringComparer.Ordinal));
     }

@@ -13,13 +13,13 @@ namespace Savorvale.Tests.Title;
 internal sealed class TitleHost : IDisposable
 {
     public TitleHost(MemorySettingsStore? settings = null, MemoryCredentialStore? credentials = null, IPlatform? platform = null, string startScene = FirstSceneBuilder.SceneName,
-        Action<EngineHost>? beforeStart = null)
+        Action<EngineHost>? beforeStart = null, string? dataDirectory = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         Credentials = credentials ?? new MemoryCredentialStore();
         Platform = platform ?? new HeadlessPlatform();
         Log = new EngineLog(null, console: false);
-        Host = new EngineHost(Platform, new EngineOptions { Seed = 5, Settings = Settings, Credentials = Credentials, Log = Log });
+        Host = new EngineHost(Platform, new EngineOptions { Seed = 5, DataDirectory = dataDirectory, Settings = Settings, Credentials = Credentials, Log = Log });
         SceneRegistry.RegisterAll(Host.Scenes);
         beforeStart?.Invoke(Host);
         Host.Scenes.LoadScene(startScene);

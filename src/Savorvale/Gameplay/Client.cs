@@ -110,6 +110,7 @@ public class Client : UsableFunction
             if (level == 2) restaurant?.GetComboTutorial()?.NextStep(null);
             else if (level == 0) restaurant?.GetTutorialFirsPlay()?.HintClientArrived();
         }
+        else if (level == 0) restaurant?.GetTutorialFirsPlay()?.ClientArrivedAfterTutorial(this);
         var gd = GameData.GetInstance();
         if (!(level == 2 && gd != null && !gd.GetTutorialPart("Part Six"))) restaurant?.CheckClinetOnScreen(false);
     }

@@ -31,11 +31,19 @@ public sealed class HintHand : Component
     /// <summary>The canvas point (local to the hand's parent) the hand points at.</summary>
     public Vector2 PointedAt { get; private set; }
 
-    /// <summary>Points at a canvas point (local to the hand's parent), from beside it.</summary>
-    public void PointAt(Vector2 local)
+    /// <summary>The hand hangs upside down over its target (for things at the bottom edge of the screen).</summary>
+    public bool FromAbove { get; private set; }
+
+    /// <summary>
+    /// Points at a canvas point (local to the hand's parent), from beside it: from below and right, or with
+    /// <paramref name="fromAbove"/> upside down from above and right, so a hand at the screen's edge stays in sight.
+    /// </summary>
+    public void PointAt(Vector2 local, bool fromAbove = false)
     {
         PointedAt = local;
-        Transform.LocalPosition = local + Beside;
+        FromAbove = fromAbove;
+        Transform.LocalScale = new Vector2(1f, fromAbove ? -1f : 1f);
+        Transform.LocalPosition = local + (fromAbove ? new Vector2(Beside.X, -Beside.Y) : Beside);
         _time = 0f;
     }
 

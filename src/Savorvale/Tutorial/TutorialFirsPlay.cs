@@ -61,6 +61,68 @@ public sealed class TutorialFirsPlay : UsableFunction
         throwText = steps.throwText;
         tapHintDelay = steps.tapHintDelay;
         throwHintDelay = steps.throwHintDelay;
+        foodIntros = steps.foodIntros;
+        foodIntroSeconds = steps.foodIntroSeconds;
+    }
+
+    // ---- After the guided start: new foods, one at a time ----
+
+    public List<FoodIntro> foodIntros = new();
+    public float foodIntroSeconds = 8f;
+
+    private readonly HashSet<string> _introduced = new(StringComparer.Ordinal);
+    private Func<bool>? _introStillWanted;
+    private float _introLeft;
+
+    /// <summary>The introduction on screen now, or null.</summary>
+    public FoodIntro? ShowingIntro { get; private set; }
+
+    /// <summary>
+    /// A client reached the counter in a level this guided start has led: the first time an order asks for a
+    /// food of <see cref="foodIntros"/>, Nessa says how to make it and the hand points at where it comes from,
+    /// and the next client waits, so new things come one at a time rather than four clients at once.
+    /// </summary>
+    public void ClientArrivedAfterTutorial(Client client) =>
+        IntroduceFor(client.orders.SelectMany(o => o.ingredients.Select(i => i.ingredientName).Prepend(o.foodName)),
+            () => client.isAsigned);
+
+    /// <summary>Introduces the first food of <paramref name="asked"/> not yet introduced; it goes once <paramref name="stillWanted"/> is false.</summary>
+    public void IntroduceFor(IEnumerable<string> asked, Func<bool> stillWanted)
+    {
+        if (currentStep < LastStep || ShowingIntro != null) return;
+        var names = asked.ToHashSet(StringComparer.Ordinal);
+        var intro = foodIntros.FirstOrDefault(f => names.Contains(f.key) && !_introduced.Contains(f.key));
+        if (intro == null) return;
+        _introduced.Add(intro.key);
+        ShowingIntro = intro;
+        _introStillWanted = stillWanted;
+        _introLeft = foodIntroSeconds;
+        dialogHolder?.SetActive(true);
+        goal1?.SetActive(false);
+        goal2?.SetActive(false);
+        Type(intro.term);
+        if (hintHand != null)
+        {
+            hintHand.SetBool(HintHand.DoubleTapParameter, false);
+            hintHand.PointAt(TutorialLayout.ToCanvas(intro.x, intro.y), intro.fromAbove);
+            hintHand.GameObject.SetActive(true);
+        }
+        if (irestaurant?.GetLevelLogic() is { } logic) logic.timerNextClient = MathF.Max(logic.timerNextClient, foodIntroSeconds);
+    }
+
+    protected override void Update()
+    {
+        if (ShowingIntro == null) return;
+        _introLeft -= Host.Time.DeltaTime;
+        if (_introLeft <= 0f || _introStillWanted?.Invoke() == false) EndIntro();
+    }
+
+    private void EndIntro()
+    {
+        ShowingIntro = null;
+        _introStillWanted = null;
+        hintHand?.GameObject.SetActive(false);
+        dialogHolder?.SetActive(false);
     }
 
     public void SetIRestaurant(ITutorialHost restaurant) => irestaurant = restaurant;

@@ -25,6 +25,12 @@ public sealed class TutorialFirstPlaySteps
     /// <summary>Hint places in order: [0] plate, [1] bread, [2] sausages, [3] pan.</summary>
     public List<HintTarget> hints = new();
 
+    /// <summary>After the guided start: what the first level introduces when a client first asks for it.</summary>
+    public List<FoodIntro> foodIntros = new();
+
+    /// <summary>Seconds an introduction stays up at most, and holds the next client back.</summary>
+    public float foodIntroSeconds = 8f;
+
     /// <summary>Nessa's speech box and her small portrait: centre x, y and width, height in reference pixels.</summary>
     public float[] messageBox = { 1010, 190, 900, 200 };
     public float[] portrait = { 470, 200, 220, 244 };
@@ -39,6 +45,7 @@ public sealed class TutorialFirstPlaySteps
         }
         steps.dialoguesText ??= new();
         steps.hints ??= new();
+        steps.foodIntros ??= new();
         steps.tapCookedText ??= "";
         steps.throwText ??= "";
         return steps;

@@ -57,6 +57,51 @@ public sealed class FirstPlayTutorialTests
     }
 
     [Fact]
+    public void After_the_guided_start_each_new_food_is_introduced_once_as_a_client_first_asks_for_it()
+    {
+        using var s = new TutorialScene();
+        s.StartFirstPlay();
+        var t = s.FirstPlay;
+        var waiting = true;
+        // Not while the guided start still runs.
+        t.IntroduceFor(new[] { "Hotdog", "Ketchup" }, () => waiting);
+        Assert.Null(t.ShowingIntro);
+        foreach (var row in Walkthrough)
+        {
+            Do(s, (string)row[0]);
+            s.Seconds(0.5f);
+        }
+        Assert.Equal(TutorialFirsPlay.LastStep, t.currentStep);
+
+        s.Truck.Logic.timerNextClient = 1f;
+        t.IntroduceFor(new[] { "Hotdog", "Bread", "Ketchup" }, () => waiting);
+        Assert.Equal("Ketchup", t.ShowingIntro?.key);
+        Assert.True(t.dialogHolder!.ActiveSelf);
+        Assert.StartsWith("This client wants ketchup!", t.LastTypedText);
+        Assert.True(t.hintHand!.GameObject.ActiveSelf);
+        Assert.True(t.hintHand.FromAbove);
+        // The next client waits while the player takes it in.
+        Assert.True(s.Truck.Logic.timerNextClient >= t.foodIntroSeconds);
+
+        // One at a time: a second new food waits for the first to go.
+        t.IntroduceFor(new[] { "Juice" }, () => true);
+        Assert.Equal("Ketchup", t.ShowingIntro?.key);
+        waiting = false;
+        s.Seconds(0.1f);
+        Assert.Null(t.ShowingIntro);
+        Assert.False(t.dialogHolder.ActiveSelf);
+        Assert.False(t.hintHand.GameObject.ActiveSelf);
+
+        // Ketchup is known now; lemonade is new, and goes by itself after its time.
+        t.IntroduceFor(new[] { "Ketchup" }, () => true);
+        Assert.Null(t.ShowingIntro);
+        t.IntroduceFor(new[] { "Hotdog", "Juice" }, () => true);
+        Assert.Equal("Juice", t.ShowingIntro?.key);
+        s.Seconds(t.foodIntroSeconds + 0.2f);
+        Assert.Null(t.ShowingIntro);
+    }
+
+    [Fact]
     public void The_hint_hand_points_from_beside_each_target_and_leaves_it_in_sight()
     {
         using var s = new TutorialScene();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Savorvale.Core;
 using Savorvale.Desktop;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
@@ -39,6 +40,8 @@ public static class GameRunner
             return ExitUsage;
         }
 
+        // A player's window puts the code warm-up and the sound rendering off until its first screen is up.
+        if (!options.Headless) StartupWarmup.Deferred = true;
         string dataDir;
         try
         {
@@ -143,6 +146,8 @@ public static class GameRunner
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 host.Log.Info($"first frame presented {ms:F0} ms after process start");
                 output.WriteLine($"first-frame-ms: {ms:F0}");
+                // Started in a scene of its own (not through the title), its first frame is the first screen.
+                if (options.Scene != SceneRegistry.DefaultScene) StartupWarmup.FirstScreenShown();
             }
             if (!titleShown && host.Scenes.ActiveSceneName == StartSceneBuilder.SceneName)
             {
@@ -151,6 +156,7 @@ public static class GameRunner
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 host.Log.Info($"title screen's first frame presented {ms:F0} ms after process start");
                 output.WriteLine($"title-frame-ms: {ms:F0}");
+                StartupWarmup.FirstScreenShown();
             }
             if (options.Frames is { } total && frame >= total) break;
             var wasIdle = pacer.Idle;

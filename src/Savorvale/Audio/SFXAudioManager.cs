@@ -33,12 +33,10 @@ public class SFXAudioManager : Component
         AudioRouting.Connect(Host);
         Host.Events.ButtonClicked += PlayButtonClick;
         AudioRouting.ToEffects(audioSource);
+        // Synthesised on first play (or by the warm-up after the first screen), not here: the start waits for nothing.
         if (helpers.Count == 0)
-        {
-            SoundClips.WarmEffects();
             foreach (var e in Enum.GetValues<AudioEnum>())
-                helpers.Add(new Helper(e, SoundClips.Get(e)));
-        }
+                helpers.Add(Helper.Synthesised(e));
     }
 
     protected override void OnDestroy()

@@ -56,6 +56,11 @@ public static class LevelPopupsPrefabs
         return notice.GameObject;
     }
 
+    // The popups' buttons are the shared animated buttons: the press shows, and the action runs at once on the click.
+    private static Button ActionButton(World world, string name, Transform parent, Vector2 pos, Vector2 size, string sprite, string? term,
+        Action? onClick, float fontSize = 40f) =>
+        SharedPopupsPrefabs.AnimatedButton(world, name, parent, pos, size, sprite, term, onClick, fontSize).button!;
+
     private static BoosterInGame BoosterStrip(World world, Transform canvasRoot, LevelPopupActions actions)
     {
         var strip = PopupWidgets.Rect(world, "BoosterInGame", canvasRoot, new Vector2(-830, -300), new Vector2(200, 420));
@@ -97,7 +102,7 @@ public static class LevelPopupsPrefabs
         popup.difficultyImages = PopupWidgets.DifficultyPips(world, "PopupGoals", panel, new Vector2(0, 220));
         PopupWidgets.Label(world, "PopupGoalsHeading", panel, new Vector2(0, 140), new Vector2(800, 60), "Goals", 44, bold: true);
         popup.goalsUIs = new GoalsUI?[] { Row(world, "PopupGoalsMain", panel, new Vector2(0, 40)), Row(world, "PopupGoalsSecondary", panel, new Vector2(0, -90)) };
-        PopupWidgets.Button(world, "PopupGoalsStart", panel, new Vector2(0, -290), new Vector2(360, 124), "Popups/ButtonGreen", "Start", popup.OnCloseButtonClicked, 48);
+        ActionButton(world, "PopupGoalsStart", panel, new Vector2(0, -290), new Vector2(360, 124), "Popups/ButtonGreen", "Start", popup.OnCloseButtonClicked, 48);
         return popup;
     }
 
@@ -132,7 +137,7 @@ public static class LevelPopupsPrefabs
         for (var i = 0; i < 3; i++)
         {
             var x = (i - 1) * 230;
-            var watch = PopupWidgets.Button(world, $"PopupLevelCompleteOffer{i}", panel, new Vector2(x, -215), new Vector2(210, 84), "Popups/ButtonBlue", null, ads.OnExtraCoinsButtonClicked);
+            var watch = ActionButton(world, $"PopupLevelCompleteOffer{i}", panel, new Vector2(x, -215), new Vector2(210, 84), "Popups/ButtonBlue", null, ads.OnExtraCoinsButtonClicked);
             PopupWidgets.Picture(world, $"PopupLevelCompleteOffer{i}Ad", watch.Transform, new Vector2(-62, 4), new Vector2(56, 56), "Popups/ButtonAd");
             PopupWidgets.Label(world, $"PopupLevelCompleteOffer{i}Label", watch.Transform, new Vector2(30, 4), new Vector2(120, 56), null, 34, PopupWidgets.TextLight, bold: true).Value = labels[i];
             var done = PopupWidgets.Label(world, $"PopupLevelCompleteOffer{i}Done", panel, new Vector2(x, -215), new Vector2(210, 70), null, 38, bold: true);
@@ -143,11 +148,11 @@ public static class LevelPopupsPrefabs
         p.extraRewardStates = offers.ToArray();
         ads.buttonAdsImage = offers[0].whatchAdObj!.GetComponent<Image>();
         var normal = PopupWidgets.Rect(world, "PopupLevelCompleteNormalButtons", panel, new Vector2(0, -340), new Vector2(900, 130));
-        PopupWidgets.Button(world, "PopupLevelCompleteCollect", normal, new Vector2(-200, 0), new Vector2(340, 118), "Popups/ButtonOrange", "Collect", p.OnCollectButtonClicked, 44);
-        PopupWidgets.Button(world, "PopupLevelCompleteContinue", normal, new Vector2(200, 0), new Vector2(340, 118), "Popups/ButtonGreen", "Next level", p.OnContinueButtonClicked, 44);
+        ActionButton(world, "PopupLevelCompleteCollect", normal, new Vector2(-200, 0), new Vector2(340, 118), "Popups/ButtonOrange", "Collect", p.OnCollectButtonClicked, 44);
+        ActionButton(world, "PopupLevelCompleteContinue", normal, new Vector2(200, 0), new Vector2(340, 118), "Popups/ButtonGreen", "Next level", p.OnContinueButtonClicked, 44);
         p.normalButtons = normal.GameObject;
         var exception = PopupWidgets.Rect(world, "PopupLevelCompleteExceptionButtons", panel, new Vector2(0, -340), new Vector2(900, 130));
-        PopupWidgets.Button(world, "PopupLevelCompletePark", exception, Vector2.Zero, new Vector2(400, 118), "Popups/ButtonGreen", "Back to the park", p.OnCollectButtonClicked, 40);
+        ActionButton(world, "PopupLevelCompletePark", exception, Vector2.Zero, new Vector2(400, 118), "Popups/ButtonGreen", "Back to the park", p.OnCollectButtonClicked, 40);
         p.execptionButtons = exception.GameObject;
         exception.GameObject.SetActive(false);
         // Over the panel, so the pieces fall in front of it.
@@ -199,8 +204,8 @@ public static class LevelPopupsPrefabs
         PopupWidgets.Picture(world, "PopupLevelFailedJar", panel, new Vector2(-150, -215), new Vector2(130, 98), "Popups/CoinPile");
         PopupWidgets.Label(world, "PopupLevelFailedJarLabel", panel, new Vector2(-380, -215), new Vector2(300, 70), "Bonus jar", 36, align: TextAlign.Right);
         p.jarText = PopupWidgets.Label(world, "PopupLevelFailedJarCoins", panel, new Vector2(20, -215), new Vector2(200, 70), null, 44, bold: true, align: TextAlign.Left);
-        PopupWidgets.Button(world, "PopupLevelFailedPark", panel, new Vector2(-200, -340), new Vector2(340, 118), "Popups/ButtonOrange", "Back to the park", actions.Park, 36);
-        PopupWidgets.Button(world, "PopupLevelFailedRetry", panel, new Vector2(200, -340), new Vector2(340, 118), "Popups/ButtonGreen", "Try again", actions.TryAgainOrContinue, 36);
+        ActionButton(world, "PopupLevelFailedPark", panel, new Vector2(-200, -340), new Vector2(340, 118), "Popups/ButtonOrange", "Back to the park", actions.Park, 36);
+        ActionButton(world, "PopupLevelFailedRetry", panel, new Vector2(200, -340), new Vector2(340, 118), "Popups/ButtonGreen", "Try again", actions.TryAgainOrContinue, 36);
         return p;
     }
 
@@ -214,10 +219,10 @@ public static class LevelPopupsPrefabs
         p.boosters = BoosterPrefabs.OutBoosterRow(world, "PopupPause", panel, new Vector2(0, 60), i => p.ActivateBoosterInfo(i));
         p.boostersInfo = p.boosters.Select(b => b.containerBoosteInfo).ToArray();
         p.boostersIcon = p.boosters.Select(b => b.statusObj[2]).ToArray();
-        PopupWidgets.Button(world, "PopupPauseShop", panel, new Vector2(0, -130), new Vector2(320, 100), "Popups/ButtonBlue", "Shop", p.EnterIapPopup, 40);
-        PopupWidgets.Button(world, "PopupPausePark", panel, new Vector2(-390, -320), new Vector2(330, 118), "Popups/ButtonOrange", "Back to the park", actions.Park, 34);
-        PopupWidgets.Button(world, "PopupPauseRetry", panel, new Vector2(0, -320), new Vector2(330, 118), "Popups/ButtonRed", "Try again", actions.TryAgainOrContinue, 40);
-        PopupWidgets.Button(world, "PopupPauseContinue", panel, new Vector2(390, -320), new Vector2(330, 118), "Popups/ButtonGreen", "Continue", p.OnContinueButtonClicked, 40);
+        ActionButton(world, "PopupPauseShop", panel, new Vector2(0, -130), new Vector2(320, 100), "Popups/ButtonBlue", "Shop", p.EnterIapPopup, 40);
+        ActionButton(world, "PopupPausePark", panel, new Vector2(-390, -320), new Vector2(330, 118), "Popups/ButtonOrange", "Back to the park", actions.Park, 34);
+        ActionButton(world, "PopupPauseRetry", panel, new Vector2(0, -320), new Vector2(330, 118), "Popups/ButtonRed", "Try again", actions.TryAgainOrContinue, 40);
+        ActionButton(world, "PopupPauseContinue", panel, new Vector2(390, -320), new Vector2(330, 118), "Popups/ButtonGreen", "Continue", p.OnContinueButtonClicked, 40);
         return p;
     }
 
@@ -228,7 +233,7 @@ public static class LevelPopupsPrefabs
         p.popupsUI = popupsUI;
         p.buttonPauseObj = actions.PauseButton;
         p.titleText = PopupWidgets.Label(world, "PopupSecondChanceTitle", panel, new Vector2(0, 355), new Vector2(700, 90), null, 48, PopupWidgets.TextLight, bold: true);
-        PopupWidgets.Button(world, "PopupSecondChanceClose", panel, new Vector2(540, 370), new Vector2(96, 96), "Popups/ButtonClose", null, p.OnCloseButtonClicked);
+        ActionButton(world, "PopupSecondChanceClose", panel, new Vector2(540, 370), new Vector2(96, 96), "Popups/ButtonClose", null, p.OnCloseButtonClicked);
         var icons = new[] { "Popups/BoosterSecondChance", "Popups/BoosterPlusThirtySec", "Popups/BoosterPlusThreeClients" };
         p.iconImagesObj = icons.Select((s, i) => (GameObject?)PopupWidgets.Picture(world, $"PopupSecondChanceIcon{i}", panel, new Vector2(0, 180), new Vector2(190, 190), s).GameObject).ToArray();
         p.descriptionText = PopupWidgets.Label(world, "PopupSecondChanceDescription", panel, new Vector2(0, 20), new Vector2(950, 110), null, 40);
@@ -236,13 +241,13 @@ public static class LevelPopupsPrefabs
         gems.PreserveAspect = false;
         PopupWidgets.Picture(world, "PopupSecondChanceGemIcon", gems.Transform, new Vector2(-62, 0), new Vector2(56, 56), "HUD/Gem");
         p.gemsText = PopupWidgets.Label(world, "PopupSecondChanceGemsText", gems.Transform, new Vector2(24, 0), new Vector2(110, 54), null, 36, PopupWidgets.TextLight, bold: true);
-        var use = PopupWidgets.Button(world, "PopupSecondChanceUse", panel, new Vector2(-230, -230), new Vector2(380, 124), "Popups/ButtonGreen", "Use booster", p.OnContinueButtonClicked, 40);
+        var use = ActionButton(world, "PopupSecondChanceUse", panel, new Vector2(-230, -230), new Vector2(380, 124), "Popups/ButtonGreen", "Use booster", p.OnContinueButtonClicked, 40);
         p.buttonUseBoosterObj = use.GameObject;
-        var buy = PopupWidgets.Button(world, "PopupSecondChanceBuy", panel, new Vector2(-230, -230), new Vector2(380, 124), "Popups/ButtonGreen", null, p.OnContinueButtonClicked);
+        var buy = ActionButton(world, "PopupSecondChanceBuy", panel, new Vector2(-230, -230), new Vector2(380, 124), "Popups/ButtonGreen", null, p.OnContinueButtonClicked);
         PopupWidgets.Picture(world, "PopupSecondChanceBuyGem", buy.Transform, new Vector2(-80, 4), new Vector2(64, 64), "HUD/Gem");
         PopupWidgets.Label(world, "PopupSecondChanceBuyPrice", buy.Transform, new Vector2(40, 4), new Vector2(160, 70), null, 48, PopupWidgets.TextLight, bold: true).Value = SecondChangePopup.PriceGems.ToString(System.Globalization.CultureInfo.InvariantCulture);
         p.buttonBuyBoosterObj = buy.GameObject;
-        var ad = PopupWidgets.Button(world, "PopupSecondChanceWatchAd", panel, new Vector2(230, -230), new Vector2(380, 124), "Popups/ButtonBlue", null, ads.OnWatchAdContinueButtonClicked);
+        var ad = ActionButton(world, "PopupSecondChanceWatchAd", panel, new Vector2(230, -230), new Vector2(380, 124), "Popups/ButtonBlue", null, ads.OnWatchAdContinueButtonClicked);
         PopupWidgets.Picture(world, "PopupSecondChanceWatchAdIcon", ad.Transform, new Vector2(-120, 4), new Vector2(70, 70), "Popups/ButtonAd");
         PopupWidgets.Label(world, "PopupSecondChanceWatchAdLabel", ad.Transform, new Vector2(40, 4), new Vector2(240, 70), "Continue", 40, PopupWidgets.TextLight, bold: true);
         return p;

@@ -20,6 +20,8 @@ public sealed class CameraAnim : UsableFunction
     /// <summary>The park zones' animator ("Show_Z2", "Show_Z3"); set by the restoration when it has zone animations.</summary>
     public Engine.Animation.Animator? mapAnimator;
     public List<Points> points = new();
+    /// <summary>The focus points placed in the scene, one per <see cref="FocusOnEnum"/>; see <see cref="AsignPoints"/>.</summary>
+    public List<FocusPointMarker> pointsCamera = new();
     /// <summary>Keeps a scripted target inside the park (the free camera's clamp).</summary>
     public Func<Vector2, float, Vector2>? clamp;
 
@@ -28,6 +30,14 @@ public sealed class CameraAnim : UsableFunction
 
     /// <summary>True while a scripted move is under way.</summary>
     public bool IsMoving => (_move?.IsActive ?? false) || (_size?.IsActive ?? false);
+
+    /// <summary>Rebuilds <see cref="points"/> from the markers placed in the scene: each one's position and zoom.</summary>
+    public void AsignPoints()
+    {
+        points.Clear();
+        foreach (var marker in pointsCamera)
+            if (marker != null) points.Add(new Points(marker.sizeCamera, marker.Transform.Position, marker.focus));
+    }
 
     public Points? PointOf(FocusOnEnum focus)
     {

@@ -7,13 +7,13 @@ namespace Savorvale.DevScenes;
 
 /// <summary>
 /// A developer scene for looking at the park map with one of its panels open: "MapGallery_Goals",
-/// "MapGallery_Jobs", "MapGallery_Refill", "MapGallery_Start", "MapGallery_Shop", "MapGallery_Wide" (zoomed right out), "MapGallery_Tasks", "MapGallery_Restore" (buys the first offered task), with "_de" (or any other
+/// "MapGallery_Jobs", "MapGallery_Refill", "MapGallery_Start", "MapGallery_Shop", "MapGallery_Wide" (zoomed right out), "MapGallery_Tasks", "MapGallery_Restore" (buys the first offered task), "MapGallery_Limits" (the camera at the park's lower right corner, its limit marker shown), with "_de" (or any other
 /// language code) after it for that language. It is the real map scene; the panel opens a second after entry.
 /// </summary>
 public static class MapGallerySceneBuilder
 {
     public const string Prefix = "MapGallery_";
-    public static readonly string[] Pages = { "Goals", "Jobs", "Refill", "Start", "Shop", "Map", "Wide", "Tasks", "Restore" };
+    public static readonly string[] Pages = { "Goals", "Jobs", "Refill", "Start", "Shop", "Map", "Wide", "Tasks", "Restore", "Limits" };
 
     public static void Register(SceneManager scenes)
     {
@@ -77,6 +77,12 @@ public static class MapGallerySceneBuilder
                     }
                     break;
                 case "Start": Host.World.Find(MapSceneBuilder.PlayButtonName)?.GetComponent<Anim.ButtonsAnim>()?.OnButtonClicked(); break;
+                case "Limits":
+                    // The camera pushed to the park's lower right corner: the corner's marker sits in the screen's corner.
+                    Host.World.FindIncludingInactive(MapSceneBuilder.CameraLimitsName)?.SetActive(true);
+                    if (map.cameraController is { myCamera: { } view } limits)
+                        view.Transform.Position = limits.ClampCamera(new System.Numerics.Vector2(1e4f, -1e4f));
+                    break;
                 case "Wide":
                     // The whole park at the widest zoom, as a player zoomed right out sees it.
                     if (map.cameraController?.myCamera is { } cam)

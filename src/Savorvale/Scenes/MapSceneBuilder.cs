@@ -27,6 +27,8 @@ public static partial class MapSceneBuilder
     public const int GroundLayer = 0;
     public const int StandingLayer = 1;
     public const int SkyLayer = 3;
+    /// <summary>The hidden markers of the camera's limits (<see cref="CameraLimit"/>).</summary>
+    public const string CameraLimitsName = "MapCameraLimits";
 
     public static void Register(SceneManager scenes) => scenes.RegisterStaged(SceneName, Stages);
 
@@ -109,13 +111,36 @@ public static partial class MapSceneBuilder
             };
             foreach (var (name, p) in layout.focus)
                 if (Enum.TryParse<FocusOnEnum>(name, out var focus) && p.Length >= 3)
-                    anim.points.Add(new Points(p[2], layout.World(new Vector2(p[0], p[1])), focus));
+                {
+                    var marker = _world.Create("FocusPoint_" + name, camObj.Transform.Parent).AddComponent<FocusPointMarker>();
+                    marker.Transform.Position = layout.World(new Vector2(p[0], p[1]));
+                    marker.focus = focus;
+                    marker.sizeCamera = p[2];
+                    anim.pointsCamera.Add(marker);
+                }
+            anim.AsignPoints();
+            BuildCameraLimits(controller);
             _manager.cameraAnim = anim;
             _manager.cameraController = controller;
             // The entry view: the whole park at a glance, from where the scripted moves start.
             var first = anim.PointOf(FocusOnEnum.FirstPart);
             _camera.OrthographicSize = first?.sizeCamera ?? 9f;
             camObj.Transform.Position = controller.ClampCamera(first?.vector3 ?? Vector2.Zero);
+        }
+
+        /// <summary>Hidden markers at the park's corners, where the camera stops (shown by the map gallery's "Limits" page).</summary>
+        private void BuildCameraLimits(CameraController controller)
+        {
+            var limits = _world.Create(CameraLimitsName);
+            var corners = new[] { (controller.mapMinX, controller.mapMinY), (controller.mapMaxX, controller.mapMinY), (controller.mapMinX, controller.mapMaxY), (controller.mapMaxX, controller.mapMaxY) };
+            for (var i = 0; i < corners.Length; i++)
+            {
+                var limit = _world.Create("CameraLimit" + i, limits.Transform).AddComponent<CameraLimit>();
+                limit.Point = new Vector2(corners[i].Item1, corners[i].Item2);
+                limit.Color = Color.FromHex("#e0245e");
+                limit.SortingLayer = SkyLayer + 1;
+            }
+            limits.SetActive(false);
         }
 
         // Every popup of the map opens through a transition; the list is made once, so the check allocates nothing.

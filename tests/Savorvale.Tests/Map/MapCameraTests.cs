@@ -96,4 +96,35 @@ public sealed class MapCameraTests : IDisposable
         Assert.InRange(ran, 1.98f, 2.05f);
         Assert.Equal(_m.Map.cameraAnim.PointOf(Anim.FocusOnEnum.HotdogTruck)!.sizeCamera, Camera.OrthographicSize, 3);
     }
+
+    [Fact]
+    public void The_focus_points_come_from_the_markers_placed_in_the_park()
+    {
+        var anim = _m.Map.cameraAnim!;
+        Assert.Equal(anim.pointsCamera.Select(m => m.focus).Order(), anim.points.Select(p => p.focus).Order());
+        var truck = anim.pointsCamera.Single(m => m.focus == Anim.FocusOnEnum.HotdogTruck);
+        truck.Transform.Position += new Vector2(1.5f, -0.5f);
+        truck.sizeCamera = 4f;
+        anim.AsignPoints();
+        var point = anim.PointOf(Anim.FocusOnEnum.HotdogTruck)!;
+        Assert.Equal((truck.Transform.Position, 4f), (point.vector3, point.sizeCamera));
+        Assert.Equal(anim.pointsCamera.Count, anim.points.Count);
+    }
+
+    [Fact]
+    public void The_limit_markers_stand_hidden_at_the_corners_the_camera_stops_at()
+    {
+        var c = _m.Map.cameraController!;
+        var holder = _m.Host.World.FindIncludingInactive(Scenes.MapSceneBuilder.CameraLimitsName)!;
+        Assert.False(holder.ActiveSelf);
+        var limits = new List<CameraManager.CameraLimit>();
+        holder.GetComponentsInChildren(limits, includeInactive: true);
+        var corners = limits.Select(l => l.Point).ToHashSet();
+        Assert.Equal(new HashSet<Vector2> { new(c.mapMinX, c.mapMinY), new(c.mapMaxX, c.mapMinY), new(c.mapMinX, c.mapMaxY), new(c.mapMaxX, c.mapMaxY) }, corners);
+        // Pushed past a corner, the view's corner is the marker's point.
+        Camera.Transform.Position = c.ClampCamera(new Vector2(1e4f, -1e4f));
+        var corner = At + new Vector2(Camera.ViewWidth, -Camera.ViewHeight) / 2f;
+        Assert.Equal(c.mapMaxX, corner.X, 3);
+        Assert.Equal(c.mapMinY, corner.Y, 3);
+    }
 }

@@ -30,20 +30,8 @@ internal static class BurgerBusyFrameBench
         return 0;
     }
 
-    private static EngineHost Host(int level, Action<GameData>? prepare)
-    {
-        var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), Seed = 1 });
-        host.Scenes.Register(BurgerTruckSceneBuilder.SceneName, BurgerTruckSceneBuilder.Build);
-        BalanceBot.PlayWithTutorialsDone(host);
-        host.Scenes.LoadScene(BurgerTruckSceneBuilder.SceneName);
-        host.RunFrames(1);
-        var store = GameData.GetInstance()!;
-        store.gameDataHelper.level = level;
-        prepare?.Invoke(store);
-        host.Scenes.LoadScene(BurgerTruckSceneBuilder.SceneName);
-        host.RunFrames(2);
-        return host;
-    }
+    private static EngineHost Host(int level, Action<GameData>? prepare) =>
+        BenchTruckHost.Create(BurgerTruckSceneBuilder.SceneName, BurgerTruckSceneBuilder.Build, level, prepare);
 
     private static void BusyFrame(int frames, string[] args)
     {

@@ -29,20 +29,8 @@ internal static class TruckBusyFrameBench
         return 0;
     }
 
-    private static EngineHost TruckHost(int level, Action<GameData>? prepare)
-    {
-        var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), Seed = 1 });
-        host.Scenes.Register(HotdogTruckSceneBuilder.SceneName, HotdogTruckSceneBuilder.Build);
-        BalanceBot.PlayWithTutorialsDone(host);
-        host.Scenes.LoadScene(HotdogTruckSceneBuilder.SceneName);
-        host.RunFrames(1);
-        var store = GameData.GetInstance()!;
-        store.gameDataHelper.level = level;
-        prepare?.Invoke(store);
-        host.Scenes.LoadScene(HotdogTruckSceneBuilder.SceneName);
-        host.RunFrames(2);
-        return host;
-    }
+    private static EngineHost TruckHost(int level, Action<GameData>? prepare) =>
+        BenchTruckHost.Create(HotdogTruckSceneBuilder.SceneName, HotdogTruckSceneBuilder.Build, level, prepare);
 
     private static void BusyFrame(int frames, string[] args)
     {

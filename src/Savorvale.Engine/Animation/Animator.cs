@@ -121,7 +121,17 @@ public sealed class Animator : Component
             if (ls.Version != version) return;
         }
         var next = Pick(ls);
-        if (next != null) Enter(ls, next.Destination, 0f, next.Duration);
+        if (next == null) return;
+        // A clip left at its end shows its last frame first, however long the step that reached the end was.
+        if (ls.Clip is { Clip.Loop: false } ending && ls.Time >= ending.Clip.Length) SampleEnd(index, ls, ending);
+        Enter(ls, next.Destination, 0f, next.Duration);
+    }
+
+    private void SampleEnd(int index, AnimatorLayerState ls, BoundClip ending)
+    {
+        _stamp++;
+        SampleClip(ending, ending.Clip.Length, index == 0 ? 1f : ls.Weight);
+        for (var i = 0; i < _slots.Count; i++) _slots[i].Apply(_stamp);
     }
 
     /// <summary>Fires the events in (prev, now], or [prev, now] just after entering; false when a handler changed the state.</summary>

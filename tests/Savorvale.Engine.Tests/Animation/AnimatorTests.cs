@@ -34,6 +34,31 @@ public class AnimatorTests
 
     private static void Run(EngineHost host, float seconds) => host.RunFrames((int)MathF.Round(seconds / Frame), Frame, draw: false);
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    [InlineData(0.6f)]
+    public void A_clip_that_ends_and_moves_on_leaves_its_last_frame_however_long_the_frames(float frame)
+    {
+        var c = new AnimatorController().AddTrigger("Drop");
+        var layer = c.AddLayer("Base");
+        var idle = layer.AddState("Idle");
+        var drop = layer.AddState("Drop", new AnimationClip("drop", 0.25f).Active("Piece", (0f, true), (0.22f, false)));
+        layer.AddAnyStateTransition(drop).If("Drop");
+        drop.AddTransition(idle).WithExitTime(1f);
+        var (host, a, _) = Create(c);
+        using var _h = host;
+        var piece = host.World.Create("Piece", a.Transform);
+        piece.SetActive(false);
+        host.RunFrames(1, Frame, draw: false);
+        a.SetTrigger("Drop");
+        host.RunFrames(1, 0.01f, draw: false);
+        Assert.True(piece.ActiveSelf);
+        host.RunFrames((int)MathF.Ceiling(0.3f / frame), frame, draw: false);
+        Assert.Equal("Idle", a.CurrentStateName());
+        Assert.False(piece.ActiveSelf);
+    }
+
     [Fact]
     public void Trigger_moves_on_once_and_is_consumed()
     {

@@ -12,7 +12,8 @@ namespace Savorvale.Desktop;
 /// they are drawn at a scale bucket, then reused; everything blends premultiplied, as Skia's pixels are.
 /// A picture held at a slightly finer bucket is drawn from that texture (a popup scaling in, a zoom out), not
 /// rasterised again. While a loading screen budgets rasterising, and while pictures are prepared ahead, SVGs
-/// are rasterised on worker threads and uploaded once done, so no frame waits for a large one.
+/// are rasterised on worker threads and uploaded once done, so no frame waits for a large one; a picture wanted
+/// at a new size while another size of it is held is drawn from that one until a worker has the new size.
 /// </summary>
 public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicturePreparer, IDisposable
 {
@@ -361,29 +362,30 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         var s = RasterScale.ScaleOf(bucket);
         var file = Path.Combine(_artRoot, sprite.Path + ".svg");
         var (width, height) = ((int)MathF.Ceiling(size.X * s), (int)MathF.Ceiling(size.Y * s));
-        if (!_rasterizing.TryGetValue(key, out var running))
+        // Another size of the picture already held stands in (a zoom, a window resized) while a worker makes this one;
+        // a screenshot waits for the right size.
+        var standIn = _capturing ? null : StandIn(sprite.Path, bucket);
+        var running = _rasterizing.GetValueOrDefault(key);
+        if (running.Task == null && (RasterizeInBackground || standIn != null))
         {
-            if (RasterizeInBackground)
+            _rasterizing[key] = running = (Task.Run(async () =>
             {
-                _rasterizing[key] = (Task.Run(async () =>
-                {
-                    await _workers.WaitAsync().ConfigureAwait(false);
-                    try { return _rasterizer.RasterizeSvg(file, sprite.Path, width, height); }
-                    finally { _workers.Release(); }
-                }), _frame);
-                deferred = _deferred = true;
-                return null;
-            }
+                await _workers.WaitAsync().ConfigureAwait(false);
+                try { return _rasterizer.RasterizeSvg(file, sprite.Path, width, height); }
+                finally { _workers.Release(); }
+            }), _frame);
         }
-        else if (!running.Task.IsCompleted && RasterizeInBackground)
+        if (running.Task is { IsCompleted: false } && (RasterizeInBackground || standIn != null))
         {
             deferred = _deferred = true;
-            return null;
+            if (standIn != null) standIn.LastUsedFrame = _frame;
+            return standIn;
         }
         if (!MayRasterize())
         {
             deferred = true;
-            return null;
+            if (standIn != null) standIn.LastUsedFrame = _frame;
+            return standIn;
         }
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // A picture a worker has (or is still) rasterising is taken from it; a frame outside the budget waits for it.
@@ -406,6 +408,17 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         texture.LastUsedFrame = _frame;
         _sprites[key] = texture;
         return texture;
+    }
+
+    /// <summary>The held texture of the picture nearest in size to the bucket (the finer on a tie), or null.</summary>
+    private GpuTexture? StandIn(string path, int bucket)
+    {
+        for (var d = 1; d <= 16; d++)
+        {
+            if (_sprites.TryGetValue((path, bucket + d), out var finer)) return finer;
+            if (_sprites.TryGetValue((path, bucket - d), out var coarser)) return coarser;
+        }
+        return null;
     }
 
     private TextEntry TextEntryFor(TextBlock text)

@@ -8,7 +8,8 @@ namespace Savorvale.Desktop.Tests;
 
 /// <summary>
 /// The renderer in this process's own window: pictures prepared ahead are drawn without rasterising again, a
-/// slightly smaller draw reuses the finer texture, and under a loading screen's budget SVGs come from workers.
+/// slightly smaller draw reuses the finer texture, another size comes from a worker while the held one stands
+/// in, and under a loading screen's budget SVGs come from workers.
 /// </summary>
 [Collection(RendererWindowCollection.Name)]
 public class RendererPrepareTests
@@ -47,10 +48,19 @@ public class RendererPrepareTests
         Frame(r => r.DrawSprite(coin, Matrix3x2.CreateScale(0.75f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full));
         Frame(r => r.DrawText(label, Matrix3x2.CreateScale(0.75f) * at, Color.White));
         Assert.Equal(prepared, renderer.CachedTextureCount);
-        // Half the size is rasterised anew, as is larger.
-        Frame(r => r.DrawSprite(coin, Matrix3x2.CreateScale(0.5f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full));
-        Frame(r => r.DrawSprite(coin, Matrix3x2.CreateScale(1.5f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full));
-        Assert.Equal(prepared + 2, renderer.CachedTextureCount);
+        // Half the size and larger are rasterised anew by a worker, the held size standing in meanwhile.
+        void Resized(IRenderer r)
+        {
+            r.DrawSprite(coin, Matrix3x2.CreateScale(0.5f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full);
+            r.DrawSprite(coin, Matrix3x2.CreateScale(1.5f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full);
+        }
+        Frame(Resized);
+        Assert.Equal(prepared, renderer.CachedTextureCount);
+        Assert.True(Until(() =>
+        {
+            Frame(Resized);
+            return renderer.CachedTextureCount == prepared + 2;
+        }), "the new sizes never came in");
 
         // Under a budget an unheld SVG is left out of the frame until a worker has it.
         renderer.RasterBudgetMs = 12;

@@ -10,13 +10,14 @@ namespace Savorvale.Bench;
 
 /// <summary>
 /// Scene changes through the loading screen in a real window (run under xvfb-run): title to map, map to the
-/// truck, truck back to the map, each frame timed from the start of the change until the screen is gone.
+/// truck, truck back to the map, each frame timed from the start of the change until a second after the screen is gone.
 /// Reports the longest frame of each change, which must stay under 50 ms, on the wall clock and in the main
 /// thread's own CPU time (on Linux), which a machine busy with other work does not inflate.
 /// </summary>
 internal static class SceneChangeBench
 {
     public const double BudgetMs = 50;
+    private const int AfterFrames = 60;
     private static bool _built;
     private static long _builtAt;
     private static double LastBuildMs;
@@ -61,7 +62,9 @@ internal static class SceneChangeBench
         var frames = 0;
         _built = false;
         var last = Stopwatch.GetTimestamp();
-        while (LoadingScreenManager.IsLoading(host) && all.Elapsed.TotalSeconds < 20)
+        var after = 0;
+        // The first second after the screen has gone counts too: the new scene's opening moves (the map's zoom) draw then.
+        while ((LoadingScreenManager.IsLoading(host) || after++ < AfterFrames) && all.Elapsed.TotalSeconds < 20)
         {
             var now = Stopwatch.GetTimestamp();
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;

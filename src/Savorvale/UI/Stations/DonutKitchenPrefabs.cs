@@ -77,7 +77,9 @@ public static class DonutKitchenPrefabs
     public static GameObject CreateCover(World world, Transform? parent, Vector2 screenTopLeft, string name)
     {
         var root = Node(world, name, parent, ToWorld(screenTopLeft + FryerBox / 2f));
-        Sprite(world, "Lock", root, Vector2.Zero, "Hotdog/LockedStation", BaseOrder + 60);
+        var cover = Sprite(world, "Lock", root, Vector2.Zero, "Hotdog/LockedStation", BaseOrder + 60);
+        // The lock art is drawn for a wider station: shrunk to the place, neighbouring covers keep apart.
+        cover.Transform.LocalScale = new Vector2(0.8f, 0.9f);
         return root.GameObject;
     }
 

@@ -12,6 +12,8 @@ namespace Savorvale.DevScenes;
 /// <summary>
 /// Developer scene: the level HUD twice (a timer level with a running combo, a people level at the top of its
 /// combo) over the truck background, and a goals popup with both kinds of rows, to check the look at a glance.
+/// From frame <see cref="ReachedFrame"/> the popup goes and the timer level meets its goal: the "Goal reached!"
+/// moment with its confetti.
 /// </summary>
 public static class HudGallerySceneBuilder
 {
@@ -51,8 +53,28 @@ public static class HudGallerySceneBuilder
         panel.Sprite = world.Host.Sprites.Get("Popups/Panel");
         panel.RaycastTarget = false;
         var sprites = world.Host.Sprites;
-        HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 160).AsignGoal("Collect", sprites.Get("HUD/Coin"), 120);
+        HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 160).AsignMainGoal(RestrictionType.Collect_Coins, sprites.Get("HUD/Coin"), 120);
         HudPrefabs.CreateGoalsRow(world, panel.Transform, 70, 300, "!").AsignGoal("Don't burn food", sprites.Get("HUD/RestrictNoBurn"), 0);
+
+        var reach = canvasObject.AddComponent<ReachLater>();
+        reach.panel = panel.GameObject;
+        reach.goal = timerLevel.Goal;
+    }
+
+    public const int ReachedFrame = 150;
+
+    private sealed class ReachLater : Component
+    {
+        public GameObject panel = null!;
+        public GoalUI goal = null!;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames != ReachedFrame) return;
+            panel.SetActive(false);
+            goal.UpdateUI(goal.targetValue - goal.keepProgressSliderValue);
+        }
     }
 
     private static void Hold(ComboUI combo, int count, int reward)

@@ -69,6 +69,8 @@ public static class HudPrefabs
     {
         var holder = HudLayout.Stretch(world, "GoalReached", root);
         var ui = holder.GameObject.AddComponent<GoalReachedBanner>();
+        // Behind the banner, so the pieces fly out around it and never over its words.
+        ui.confetti = Effects.Confetti.Create(world, holder, "GoalConfetti");
         var banner = world.Create<RectTransform>("GoalReachedBanner", holder);
         var rect = (RectTransform)banner.Transform;
         rect.SizeDelta = new Vector2(700, 130);
@@ -85,7 +87,6 @@ public static class HudPrefabs
         text.MaxSize = 58;
         banner.SetActive(false);
         ui.banner = banner;
-        ui.confetti = Effects.Confetti.Create(world, holder, "GoalConfetti");
         return ui;
     }
 

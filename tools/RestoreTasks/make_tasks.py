@@ -11,7 +11,8 @@ Run from the repository root: python3 tools/RestoreTasks/make_tasks.py
 import json, os
 
 GROUPS = [("Task_Hotdog", 0, 15, 20), ("Task_Burger", 15, 25, 35), ("Task_Donut", 40, 27, 50), ("Task_Pizza", 67, 20, 50)]
-PICTURES = {"Bench": "Map/Bench", "Lamp": "Map/Lamp", "Flowerbed": "Map/Flowerbed", "Fountain": "Map/Fountain", "Anchor": "Map/GateArch"}
+# A task's picture is the restored look of its park spot.
+PICTURE = lambda kind: "Map/GateArch" if kind == "Anchor" else "Map/" + kind
 
 root = os.getcwd()
 res = os.path.join(root, "src", "Savorvale", "Resources")
@@ -33,7 +34,7 @@ for asset, start, count, stars in GROUPS:
         i = start + k
         helpers.append({
             "taskName": names[i][0],
-            "sprite": PICTURES[kinds[i]],
+            "sprite": PICTURE(kinds[i]),
             "index": i,
             "costToRestore": base + (1 if k >= count - dear else 0),
             "conditionToUnlock": [] if i == 0 else [i - 1],

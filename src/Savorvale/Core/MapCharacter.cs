@@ -7,6 +7,8 @@ namespace Savorvale.Core;
 public sealed class MapCharacter
 {
     public Transform? transform;
+    /// <summary>The character's rig (faces, speaking, outfits), when it has one.</summary>
+    public Anim.Story.StoryCharacter? character;
     public Vector2 atGate;
     public Vector2 inPark;
 

@@ -9,6 +9,9 @@ public sealed class DialogFeatures
     /// <summary>Localisation term of the sentence.</summary>
     public string sentence = "";
 
+    /// <summary>The speaker's face while saying it ("Happy", "Shocked"...); empty keeps the face.</summary>
+    public string expression = "";
+
     /// <summary>Raised when the sentence's text is complete.</summary>
     public event Action? OnEvent;
 

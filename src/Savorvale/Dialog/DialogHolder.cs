@@ -12,5 +12,5 @@ public sealed class DialogHolder
     public FadeCharacter? fadeCharacter;
 
     /// <summary>Nessa's character; on Nessa's side only.</summary>
-    public StoryPortrait? NessaCharacter;
+    public StoryCharacter? NessaCharacter;
 }

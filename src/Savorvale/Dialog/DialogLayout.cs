@@ -5,9 +5,11 @@ public sealed class DialogLayout
 {
     public const string ResourcePath = "Dialogs/DialogLayout";
 
-    public float[] nessaPortrait = { 200, 860, 360, 400 };
+    /// <summary>Nessa's feet (x, y, below the screen's edge) and her scale.</summary>
+    public float[] nessaRig = { 210, 1250, 1f };
     public float[] nessaBox = { 760, 900, 760, 220 };
-    public float[] otherPortrait = { 1720, 860, 360, 400 };
+    /// <summary>The Mayor's or Zodiz's feet and scale.</summary>
+    public float[] otherRig = { 1710, 1250, 1f };
     public float[] otherBox = { 1160, 900, 760, 220 };
     public float[] nameTag = { 1420, 780, 240, 64 };
     public float[] nextLeft = { 1090, 975, 90, 90 };

@@ -22,9 +22,11 @@ public sealed class DialogManager : Component
     public DialogHolder nessaDialogHolder = new();
     public DialogHolder? anotherDialogHolder;
 
-    /// <summary>The right-hand picture, showing the Mayor's or Zodiz's portrait by speaker.</summary>
-    public Image? anotherCharacterImage;
-    public Dictionary<string, Sprite> speakerPortraits = new(StringComparer.Ordinal);
+    /// <summary>The right-hand characters by name ("Mayor", "Zodiz"); the one speaking or listening shows.</summary>
+    public Dictionary<string, StoryCharacter> anotherCharacters = new(StringComparer.Ordinal);
+
+    /// <summary>The right-hand character shown now, or null.</summary>
+    public StoryCharacter? AnotherCharacter { get; private set; }
 
     public string currentSentence = "";
     public DialogCustom? dialogCustom;
@@ -59,6 +61,7 @@ public sealed class DialogManager : Component
             // The writer raises the sentence's event as it completes the line, so it is raised once.
             TextWriter.StopWriter();
             nessaDialogHolder.NessaCharacter?.SpeakingStop();
+            AnotherCharacter?.SpeakingStop();
             return;
         }
         if (dialogs.Count == 0)
@@ -89,6 +92,7 @@ public sealed class DialogManager : Component
             nessaDialogHolder.holder?.SetActive(true);
             nessaDialogHolder.fadeCharacter?.FadeTo(FadeToColor.Original, true, false, 0f);
             nessaDialogHolder.NessaCharacter?.SpeakingStart();
+            AnotherCharacter?.SpeakingStop();
             if (anotherDialogHolder != null)
             {
                 anotherDialogHolder.holder?.SetActive(false);
@@ -103,10 +107,10 @@ public sealed class DialogManager : Component
                 buttonNextLeft.SetActive(false);
                 buttonNextRight?.SetActive(true);
             }
-            var speaker = feature.characterName == "Zodiz" ? "Zodiz" : "Mayor";
+            var speaker = SpeakerOf(feature.characterName);
             if (textCharacterName != null) textCharacterName.Value = speaker;
-            if (anotherCharacterImage != null && speakerPortraits.TryGetValue(speaker, out var portrait))
-                anotherCharacterImage.Sprite = portrait;
+            ShowAnother(speaker);
+            AnotherCharacter?.SpeakingStart();
             side = anotherDialogHolder ?? nessaDialogHolder;
             if (anotherDialogHolder != null)
             {
@@ -125,23 +129,49 @@ public sealed class DialogManager : Component
             return;
         }
         side.dialogText.Value = "";
-        var nessa = side == nessaDialogHolder ? nessaDialogHolder.NessaCharacter : null;
+        var speaking = side == nessaDialogHolder ? nessaDialogHolder.NessaCharacter : AnotherCharacter;
         TextWriter.AddWriter_Static(side.dialogText, currentSentence, timePerCharacter, () =>
         {
-            nessa?.SpeakingStop();
+            speaking?.SpeakingStop();
             feature.RaiseEvent();
         });
     }
 
-    /// <summary>The right-hand picture shows the dialog's first other speaker from the start, and nobody when Nessa talks alone.</summary>
+    /// <summary>A speaker named anything but "Nessa" or "Zodiz" is the Mayor.</summary>
+    public static string SpeakerOf(string characterName) => characterName switch
+    {
+        "Nessa" => "Nessa",
+        "Zodiz" => "Zodiz",
+        _ => "Mayor",
+    };
+
+    /// <summary>The right-hand side shows the dialog's first other speaker from the start, and nobody when Nessa talks alone.</summary>
     private void ShowListener(DialogCustom dialog)
     {
-        if (anotherCharacterImage == null) return;
         var other = dialog.dialogFeatures.Find(f => f.characterName != "Nessa");
-        anotherCharacterImage.GameObject.SetActive(other != null);
-        if (other == null) return;
-        var speaker = other.characterName == "Zodiz" ? "Zodiz" : "Mayor";
-        if (speakerPortraits.TryGetValue(speaker, out var portrait)) anotherCharacterImage.Sprite = portrait;
+        ShowAnother(other == null ? null : SpeakerOf(other.characterName));
+    }
+
+    private void ShowAnother(string? speaker)
+    {
+        AnotherCharacter = null;
+        foreach (var (name, character) in anotherCharacters)
+        {
+            var shown = name == speaker;
+            character.GameObject.SetActive(shown);
+            if (!shown) continue;
+            AnotherCharacter = character;
+            if (anotherDialogHolder != null) anotherDialogHolder.fadeCharacter = character.GetComponent<FadeCharacter>();
+        }
+    }
+
+    /// <summary>Puts a face on a speaker of the dialog box (bound to the sentences' expression events).</summary>
+    public void SetSpeakerExpression(string characterName, string expression)
+    {
+        var speaker = SpeakerOf(characterName);
+        var character = speaker == "Nessa" ? nessaDialogHolder.NessaCharacter : anotherCharacters.GetValueOrDefault(speaker);
+        if (character != null && !character.SetExpression(expression))
+            Host.Log.Warning($"dialog: {speaker} has no expression \"{expression}\"");
     }
 
     /// <summary>Every "(UserName)" replaced by the player's name; unchanged when the marker is absent.</summary>
@@ -159,5 +189,6 @@ public sealed class DialogManager : Component
     {
         Host.Log.Info("End dialog");
         nessaDialogHolder.NessaCharacter?.SpeakingStop();
+        AnotherCharacter?.SpeakingStop();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Savorvale.Anim.Story;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
@@ -31,17 +32,15 @@ public static class DialogPrefabs
         catchButton.OnClick += manager.DisplayNextSentenceButtonClicked;
 
         var nessaSide = UiParts.Fill(world, "NessaSide", root);
-        var nessa = UiParts.Picture(world, "Nessa", nessaSide, "Story/Nessa", At(layout.nessaPortrait, 0), At(layout.nessaPortrait, 1), At(layout.nessaPortrait, 2), At(layout.nessaPortrait, 3));
-        var nessaFade = nessa.GameObject.AddComponent<FadeCharacter>();
-        var nessaPortrait = nessa.GameObject.AddComponent<StoryPortrait>();
-        nessaPortrait.characterName = "Nessa";
+        var nessa = Rig<CharacterNessa>(world, nessaSide, "Nessa", CharacterNessa.RigPath, layout.nessaRig);
+        var nessaFade = nessa?.GetComponent<FadeCharacter>();
         var nessaBox = UiParts.Picture(world, "NessaSpeech", nessaSide, "Story/SpeechBoxLeft", At(layout.nessaBox, 0), At(layout.nessaBox, 1), At(layout.nessaBox, 2), At(layout.nessaBox, 3));
         nessaBox.PreserveAspect = false;
         var nessaText = UiParts.Label(world, "NessaText", nessaBox.Transform, At(layout.nessaBox, 0), At(layout.nessaBox, 1) - 10, At(layout.nessaBox, 2) - 90, At(layout.nessaBox, 3) - 70, layout.textSize, TextAlign.Left);
 
         var otherSide = UiParts.Fill(world, "OtherSide", root);
-        var other = UiParts.Picture(world, "OtherCharacter", otherSide, "Story/Mayor", At(layout.otherPortrait, 0), At(layout.otherPortrait, 1), At(layout.otherPortrait, 2), At(layout.otherPortrait, 3));
-        var otherFade = other.GameObject.AddComponent<FadeCharacter>();
+        var mayor = Rig<CharacterMayor>(world, otherSide, "Mayor", CharacterMayor.RigPath, layout.otherRig);
+        var zodiz = Rig<CharacterZodiz>(world, otherSide, "Zodiz", CharacterZodiz.RigPath, layout.otherRig);
         var otherBox = UiParts.Picture(world, "OtherSpeech", otherSide, "Story/SpeechBoxRight", At(layout.otherBox, 0), At(layout.otherBox, 1), At(layout.otherBox, 2), At(layout.otherBox, 3));
         otherBox.PreserveAspect = false;
         var otherText = UiParts.Label(world, "OtherText", otherBox.Transform, At(layout.otherBox, 0), At(layout.otherBox, 1) - 10, At(layout.otherBox, 2) - 90, At(layout.otherBox, 3) - 70, layout.textSize, TextAlign.Left);
@@ -57,17 +56,42 @@ public static class DialogPrefabs
         manager.buttonNextLeft = nextLeft.GameObject;
         manager.buttonNextRight = nextRight.GameObject;
         manager.nextDialog = root.GameObject;
-        manager.nessaDialogHolder = new DialogHolder { holder = nessaBox.GameObject, dialogText = nessaText, fadeCharacter = nessaFade, NessaCharacter = nessaPortrait };
-        manager.anotherDialogHolder = new DialogHolder { holder = otherBox.GameObject, dialogText = otherText, fadeCharacter = otherFade };
-        manager.anotherCharacterImage = other;
-        manager.speakerPortraits["Mayor"] = host.Sprites.Get("Story/Mayor");
-        manager.speakerPortraits["Zodiz"] = host.Sprites.Get("Story/Zodiz");
+        manager.nessaDialogHolder = new DialogHolder { holder = nessaBox.GameObject, dialogText = nessaText, fadeCharacter = nessaFade, NessaCharacter = nessa };
+        manager.anotherDialogHolder = new DialogHolder { holder = otherBox.GameObject, dialogText = otherText, fadeCharacter = mayor?.GetComponent<FadeCharacter>() };
+        if (mayor != null) manager.anotherCharacters["Mayor"] = mayor;
+        if (zodiz != null)
+        {
+            manager.anotherCharacters["Zodiz"] = zodiz;
+            zodiz.GameObject.SetActive(false);
+        }
         otherBox.GameObject.SetActive(false);
 
         var trigger = root.GameObject.AddComponent<DialogTrigger>();
         trigger.dialogManager = manager;
         trigger.dialogHelper = DialogHelper.Load(host.Resources, scriptPath, host.Log);
+        // Each sentence puts its face on its speaker as it starts.
+        foreach (var dialog in trigger.dialogHelper.dialogCustoms)
+            foreach (var f in dialog.dialogFeatures)
+                if (f.expression.Length > 0)
+                {
+                    var feature = f;
+                    f.OnSetExpression += () => manager.SetSpeakerExpression(feature.characterName, feature.expression);
+                }
         return trigger;
+    }
+
+    /// <summary>A story character in the dialog box, feet at (x, y) reference pixels, scaled; null when its rig is missing.</summary>
+    private static T? Rig<T>(World world, Transform side, string name, string rigPath, float[] place) where T : StoryCharacter, new()
+    {
+        var rig = StoryRig.Load(world.Host.Resources, rigPath, world.Host.Log);
+        if (rig == null) return null;
+        var character = StoryRigBuilder.BuildUi<T>(world, side, name, rig);
+        var rt = (RectTransform)character.Transform;
+        rt.AnchoredPosition = new Vector2(At(place, 0) - 960f, 540f - At(place, 1));
+        var scale = At(place, 2) > 0 ? At(place, 2) : 1f;
+        rt.LocalScale = new Vector2(scale);
+        character.GameObject.AddComponent<FadeCharacter>();
+        return character;
     }
 
     /// <summary>The scene's typewriter, created on first need.</summary>

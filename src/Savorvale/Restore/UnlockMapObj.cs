@@ -1,4 +1,5 @@
 using System.Numerics;
+using Savorvale.Anim.Story;
 using Savorvale.Audio;
 using Savorvale.Core;
 using Savorvale.Data;
@@ -16,11 +17,15 @@ public sealed class UnlockMapObj : UsableFunction
     public const float CameraDelay = 1f, CameraSeconds = 1f, AnimatorWakeSeconds = 2f;
     public const int OutfitTask = 20;
     public const string FirstRestorationPart = "Part Five";
+    /// <summary>How far from a spot's centre its helpers stand at most (world units).</summary>
+    public const float MaxStandOff = 1.4f;
 
     public event Action? HidePopupTasks;
     public ObjToRestore[] objToRestores = Array.Empty<ObjToRestore>();
     public RestoreAnimation? tasksItemsAnimator;
     public MapCharacter? characterNessa;
+    /// <summary>Zodiz, who helps at the restorations from the burger truck on.</summary>
+    public MapCharacter? characterZodiz;
     public MapSceneManager? map;
 
     /// <summary>Current truck group (0-3).</summary>
@@ -29,8 +34,8 @@ public sealed class UnlockMapObj : UsableFunction
     public int lastRestore = -1;
     public Vector3 newPos = new(0, 0, -10);
 
-    /// <summary>Where Nessa stands beside a spot (park art units), and which way she looks.</summary>
-    public Vector2 nessaOffset = new(-0.9f, 0.1f);
+    /// <summary>Nessa's place beside a spot (world units): this far left of the spot's edge, and a little in front of it.</summary>
+    public Vector2 nessaOffset = new(-0.45f, -0.12f);
 
     /// <summary>A restoration is on its way (camera move or animation): the list offers nothing until it ends.</summary>
     public bool IsRestoring { get; private set; }
@@ -48,6 +53,7 @@ public sealed class UnlockMapObj : UsableFunction
         if (store == null) return;
         var d = store.GetGameDataHelper();
         restore = RestoreGroups.GetRestoreIndex(d.level, d.restores);
+        if (RestoreGroups.IsDone(d.restores, OutfitTask)) NessaRig?.ChangeOutfits(1);
         for (var i = 0; i < d.restores.Count; i++)
             if (d.restores[i]) HelperOf(i)?.Restore();
         if (tasksItemsAnimator != null)
@@ -78,10 +84,13 @@ public sealed class UnlockMapObj : UsableFunction
         HidePopupTasks?.Invoke();
         map?.CheckTasksNotification();
         map?.EnableCameraController(false);
-        MoveNessa(index, place);
+        // Beside a small spot; in front of a wide one (the gate's pots), where the close-up still shows them.
+        var half = MathF.Min(SpotHalfWidth(helper), MaxStandOff);
+        MoveNessa(index, place + new Vector2(-half, 0));
+        MoveZodiz(index, place + new Vector2(half, 0));
         void Arrived()
         {
-            if (index == OutfitTask) characterNessa?.Show(true);
+            if (index == OutfitTask) ChangeNessasOutfit(place);
             lastRestore = index;
             GameData.GetInstance()?.MarkRestore(index);
             SFXAudioManager.GetInstance()?.PlaySfx(index is 31 or RestoreGroups.OpensPizza ? AudioEnum.UnlockNewArea : AudioEnum.ActivationBoosters);
@@ -98,7 +107,22 @@ public sealed class UnlockMapObj : UsableFunction
         return true;
     }
 
-    /// <summary>Nessa walks to the spot; for the outfit task she leaves to change and comes back when it is done.</summary>
+    /// <summary>Nessa's rig on the map, when she has one.</summary>
+    public CharacterNessa? NessaRig => characterNessa?.character as CharacterNessa;
+
+    /// <summary>She comes back beside the spot in a puff of sparkles, dressed for the park's second part.</summary>
+    private void ChangeNessasOutfit(Vector2 place)
+    {
+        if (NessaRig is not { } rig)
+        {
+            characterNessa?.Show(true);
+            return;
+        }
+        rig.posForTaskGoToHome = place + new Vector2(-MathF.Min(SpotHalfWidth(HelperOf(OutfitTask)), MaxStandOff), 0) + nessaOffset;
+        rig.ChangeOutfit(1);
+    }
+
+    /// <summary>Nessa walks to the spot (its left edge given); for the outfit task she leaves to change and comes back when it is done.</summary>
     public void MoveNessa(int index, Vector2 place)
     {
         if (characterNessa?.transform == null || index > 86) return;
@@ -110,8 +134,36 @@ public sealed class UnlockMapObj : UsableFunction
         characterNessa.Show(true);
         var t = characterNessa.transform;
         t.Position = place + nessaOffset;
-        // She looks at the spot: the art faces right, so a spot on her left turns her round.
+        // Unmirrored: she stands on the spot's left, facing the player.
         t.LocalScale = new Vector2(MathF.Abs(t.LocalScale.X), t.LocalScale.Y);
+    }
+
+    /// <summary>Half the width of the widest picture of a spot (world units): the helpers stand clear of it.</summary>
+    public static float SpotHalfWidth(ObjToRestoreHelper? helper)
+    {
+        var half = 0f;
+        if (helper == null) return half;
+        foreach (var list in new[] { helper.oldObjs, helper.newObjs })
+            foreach (var o in list)
+                if (o.GetComponent<Engine.Rendering.SpriteRenderer>() is { } r)
+                    half = MathF.Max(half, r.WorldSizeOnScreen.X * MathF.Abs(o.Transform.LocalScale.X) / 2f);
+        return half;
+    }
+
+    /// <summary>From the burger truck's tasks on, Zodiz works on the other side of the spot (his edge given), tool raised.</summary>
+    public void MoveZodiz(int index, Vector2 place)
+    {
+        if (characterZodiz?.transform == null || index <= RestoreGroups.OpensBurger) return;
+        characterZodiz.Show(true);
+        var t = characterZodiz.transform;
+        t.Position = place + new Vector2(-nessaOffset.X, nessaOffset.Y);
+        // Mirrored, he turns to the spot on his left.
+        t.LocalScale = new Vector2(-MathF.Abs(t.LocalScale.X), t.LocalScale.Y);
+        if (characterZodiz.character is CharacterZodiz zodiz)
+        {
+            zodiz.SetExpression(ZodizExpression.Motivated);
+            zodiz.ActivateTool((ZodizTool)(index % 3));
+        }
     }
 
     public void InvokeOnCompleteAnimation()
@@ -126,6 +178,7 @@ public sealed class UnlockMapObj : UsableFunction
             restore = RestoreGroups.GetRestoreIndex(d.level, d.restores);
         }
         IsRestoring = false;
+        (characterZodiz?.character as CharacterZodiz)?.SetExpression(ZodizExpression.Happy);
         map?.EnableCameraController(true);
         map?.CheckTasksNotification();
         Completed?.Invoke(index);

@@ -25,6 +25,8 @@ public sealed class MapLayout
     public float[] mayor = [0, 0];
     public float[] nessaInPark = [0, 0];
     public float[] mayorInPark = [0, 0];
+    /// <summary>Where Zodiz waits by the burger truck once it is open.</summary>
+    public float[] zodizInPark = [0, 0];
     public MapRestoreSpot[] restores = [];
     public MapScenery[] scenery = [];
     public float roadY = 3120;

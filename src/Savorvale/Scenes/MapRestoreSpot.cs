@@ -2,7 +2,7 @@ namespace Savorvale.Scenes;
 
 /// <summary>
 /// The place a park restoration task rebuilds: its restore index, where it stands and what it is
-/// ("Bench", "Lamp", "Flowerbed", "Fountain": a run-down and a restored look; "Anchor": a place only).
+/// (a kind of park object drawn run down and restored: "Bench", "LampTwin", "HerbBed"...; "Anchor": a place only).
 /// </summary>
 [Serializable]
 public sealed class MapRestoreSpot

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Savorvale.Anim.Story;
 using Savorvale.Core;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
@@ -10,6 +11,9 @@ public static partial class MapSceneBuilder
 {
     private sealed partial class Builder
     {
+        /// <summary>Story characters stand about lamp-post height in the park (a 720-pixel rig).</summary>
+        private const float CharacterScale = 0.26f;
+
         private Transform _park = null!;
 
         private void BuildPark()
@@ -48,13 +52,12 @@ public static partial class MapSceneBuilder
                 go.Transform.Position = layout.World(at);
                 var look = go.AddComponent<RestoreSpotLook>();
                 look.restoreIndex = spot.index;
+                // A kind is drawn as "Map/<kind>" restored and "Map/<kind>Broken" run down; an anchor is a place only.
                 var (broken, restored) = spot.kind switch
                 {
-                    "Bench" => ("Map/BenchBroken", "Map/Bench"),
-                    "Lamp" => ("Map/LampBroken", "Map/Lamp"),
+                    "Anchor" => ((string?)null, (string?)null),
                     "Flowerbed" => ("Map/FlowerbedWeeds", "Map/Flowerbed"),
-                    "Fountain" => ("Map/FountainBroken", "Map/Fountain"),
-                    _ => ((string?)null, (string?)null),
+                    _ => ("Map/" + spot.kind + "Broken", "Map/" + spot.kind),
                 };
                 if (broken != null) look.broken = Stand("Broken", go.Transform, broken, at).GameObject;
                 if (restored != null) look.restored = Stand("Restored", go.Transform, restored, at).GameObject;
@@ -102,16 +105,19 @@ public static partial class MapSceneBuilder
         private void BuildCharacters()
         {
             var inside = store.GetTutorialPart("Part One");
-            _manager.nessaTransform = Character("MapNessa", "Story/Nessa", layout.nessa, layout.nessaInPark, inside);
-            _manager.mayorTransform = Character("MapMayor", "Story/Mayor", layout.mayor, layout.mayorInPark, inside);
+            _manager.nessaTransform = Character<CharacterNessa>("MapNessa", CharacterNessa.RigPath, layout.nessa, layout.nessaInPark, inside);
+            _manager.mayorTransform = Character<CharacterMayor>("MapMayor", CharacterMayor.RigPath, layout.mayor, layout.mayorInPark, inside);
         }
 
-        private MapCharacter Character(string name, string sprite, float[] atGate, float[] inPark, bool inside)
+        private MapCharacter Character<T>(string name, string rigPath, float[] atGate, float[] inPark, bool inside) where T : StoryCharacter, new()
         {
-            var r = Stand(name, _park, sprite, MapLayout.P(inside ? inPark : atGate), scale: 0.55f);
+            var c = new MapCharacter { atGate = layout.World(atGate), inPark = layout.World(inPark) };
+            if (StoryRig.Load(host.Resources, rigPath, host.Log) is not { } rig) return c;
             // Standing in front of what is behind them wherever they are placed.
-            r.SortingOrder = (int)layout.parkSize[1];
-            var c = new MapCharacter { transform = r.Transform, atGate = layout.World(atGate), inPark = layout.World(inPark) };
+            var character = StoryRigBuilder.BuildWorld<T>(_world, _park, name, rig, StandingLayer, (int)layout.parkSize[1]);
+            character.Transform.LocalScale = new Vector2(CharacterScale);
+            c.transform = character.Transform;
+            c.character = character;
             c.Place(inside);
             return c;
         }

@@ -29,6 +29,9 @@ public static partial class MapSceneBuilder
             unlock.characterNessa = _manager.nessaTransform;
             unlock.objToRestores = RestoreObjects();
             unlock.tasksItemsAnimator = RestoreEffects();
+            unlock.characterZodiz = Zodiz();
+            if (unlock.NessaRig is { } nessa)
+                nessa.particlesOutfits = Burst(unlock.tasksItemsAnimator.Transform, "NessaOutfitSparkles", "Effects/Sparkle", 18, 1.2f, 1.6f, Color.White);
 
             var popup = tabs.GameObject.AddComponent<PopupTasks>();
             _tasks = popup;
@@ -145,6 +148,21 @@ public static partial class MapSceneBuilder
                 groups[g] = new ObjToRestore { restaurantName = names[g], objToRestoreHelpers = helpers };
             }
             return groups;
+        }
+
+        /// <summary>Zodiz joins once the burger truck opens: he waits by it and helps at every restoration after.</summary>
+        private MapCharacter Zodiz()
+        {
+            var c = new MapCharacter { inPark = layout.World(layout.zodizInPark) };
+            c.atGate = c.inPark;
+            if (Anim.Story.StoryRig.Load(host.Resources, Anim.Story.CharacterZodiz.RigPath, host.Log) is not { } rig) return c;
+            var zodiz = Anim.Story.StoryRigBuilder.BuildWorld<Anim.Story.CharacterZodiz>(_world, _park, "MapZodiz", rig, StandingLayer, (int)layout.parkSize[1] + 40);
+            zodiz.Transform.LocalScale = new Vector2(CharacterScale);
+            c.transform = zodiz.Transform;
+            c.character = zodiz;
+            c.Place(inside: true);
+            c.Show(Restore.RestoreGroups.IsDone(store.GetGameDataHelper().restores, Restore.RestoreGroups.OpensBurger));
+            return c;
         }
 
         private RestoreAnimation RestoreEffects()

@@ -55,6 +55,13 @@ public static partial class MapSceneBuilder
             foreach (var d in script.dialogCustoms)
                 if (d.dialogName is not ("Part 1" or "Part 2" or "Part 3")) d.OnEndDialog += story.Hide;
             unlock.Completed += story.AfterRestore;
+            // Nessa in the dialog box wears what she wears in the park.
+            var dialogNessa = trigger.dialogManager?.nessaDialogHolder.NessaCharacter;
+            if (dialogNessa != null)
+            {
+                if (Restore.RestoreGroups.IsDone(store.GetGameDataHelper().restores, Restore.UnlockMapObj.OutfitTask)) dialogNessa.ChangeOutfits(1);
+                unlock.Completed += i => { if (i == Restore.UnlockMapObj.OutfitTask) dialogNessa.ChangeOutfits(1); };
+            }
         }
     }
 }

@@ -41,10 +41,10 @@ public sealed class DialogManagerTests
     }
 
     [Theory]
-    [InlineData("Zodiz", "Zodiz", "Story/Zodiz")]
-    [InlineData("Mayor", "Mayor", "Story/Mayor")]
-    [InlineData("Grandma", "Mayor", "Story/Mayor")]
-    public void Anyone_but_nessa_speaks_on_the_right_and_is_labelled_zodiz_or_mayor(string speaker, string label, string portrait)
+    [InlineData("Zodiz", "Zodiz")]
+    [InlineData("Mayor", "Mayor")]
+    [InlineData("Grandma", "Mayor")]
+    public void Anyone_but_nessa_speaks_on_the_right_and_is_labelled_zodiz_or_mayor(string speaker, string label)
     {
         using var s = new DialogScene();
         var manager = s.BuildPanel().dialogManager!;
@@ -52,7 +52,9 @@ public sealed class DialogManagerTests
         manager.DisplayNextSentenceButtonClicked(); // complete Nessa's line
         manager.DisplayNextSentenceButtonClicked();
         Assert.Equal(label, manager.textCharacterName!.Value);
-        Assert.Equal(portrait, manager.anotherCharacterImage!.Sprite!.Path);
+        Assert.Same(manager.anotherCharacters[label], manager.AnotherCharacter);
+        Assert.All(manager.anotherCharacters, kv => Assert.Equal(kv.Key == label, kv.Value.GameObject.ActiveSelf));
+        Assert.True(manager.AnotherCharacter!.Speaking);
         Assert.True(manager.anotherDialogHolder!.holder!.ActiveSelf);
         Assert.False(manager.nessaDialogHolder.holder!.ActiveSelf);
         Assert.False(manager.buttonNextLeft!.ActiveSelf);
@@ -61,18 +63,41 @@ public sealed class DialogManagerTests
         s.Host.RunFrames(30, 1f / 60f);
         // The listener is greyed out.
         Assert.Equal(manager.nessaDialogHolder.fadeCharacter!.colorGray, manager.nessaDialogHolder.fadeCharacter.sprites[0].Color);
+        // Once the line is typed the speaker's mouth rests.
+        s.Host.RunFrames(60, 1f / 60f);
+        Assert.False(manager.AnotherCharacter.Speaking);
     }
 
     [Theory]
-    [InlineData("Zodiz", true, "Story/Zodiz")]
-    [InlineData("Nessa", false, null)]
-    public void The_listener_shown_from_the_start_is_the_dialogs_other_speaker(string second, bool shown, string? portrait)
+    [InlineData("Zodiz", "Zodiz")]
+    [InlineData("Nessa", null)]
+    public void The_listener_shown_from_the_start_is_the_dialogs_other_speaker(string second, string? shown)
     {
         using var s = new DialogScene();
         var manager = s.BuildPanel().dialogManager!;
         manager.StartDialog(DialogScene.Dialog("Test", ("Nessa", "Hello."), (second, "Hi.")));
-        Assert.Equal(shown, manager.anotherCharacterImage!.GameObject.ActiveSelf);
-        if (portrait != null) Assert.Equal(portrait, manager.anotherCharacterImage.Sprite!.Path);
+        Assert.All(manager.anotherCharacters, kv => Assert.Equal(kv.Key == shown, kv.Value.GameObject.ActiveSelf));
+        Assert.Equal(shown, manager.AnotherCharacter?.GameObject.Name);
+    }
+
+    [Fact]
+    public void Each_sentence_of_the_story_puts_its_face_on_its_speaker()
+    {
+        using var s = new DialogScene();
+        var manager = s.BuildPanel("Dialogs/MapStory").dialogManager!;
+        var trigger = manager.GetComponent<DialogTrigger>()!;
+        var dialog = trigger.dialogHelper.Find("Part 1")!;
+        manager.StartDialog(dialog);
+        Assert.Equal(dialog.dialogFeatures[0].expression, manager.anotherCharacters["Mayor"].ExpressionName);
+        manager.DisplayNextSentenceButtonClicked();
+        manager.DisplayNextSentenceButtonClicked();
+        var nessa = manager.nessaDialogHolder.NessaCharacter!;
+        Assert.Equal("Shocked", dialog.dialogFeatures[1].expression);
+        Assert.Equal("Shocked", nessa.ExpressionName);
+        // Done typing: her mouth rests in the face's own shape.
+        manager.DisplayNextSentenceButtonClicked();
+        Assert.False(nessa.Speaking);
+        Assert.Equal("Story/Face/MouthO", nessa.PartSprite("Mouth"));
     }
 
     [Fact]

@@ -129,4 +129,55 @@ public class RestorationTests
         Assert.InRange(popped, 1.1f, 1.25f);
         Assert.Equal(1f, RestoreAnimation.ScalesAt(RestoreAnimation.TotalSeconds).New, 3);
     }
+    [Fact]
+    public void Task_twenty_changes_nessas_outfit_in_the_park_and_in_the_dialog_box_and_the_next_map_keeps_it()
+    {
+        var before = Enumerable.Range(0, 20).ToArray();
+        using (var h = Player(level: 30, stars: 5, firstRestorationDone: true, before))
+        {
+            var list = List(h);
+            var unlock = list.unlockMapObj!;
+            var nessa = unlock.NessaRig!;
+            Assert.Equal(0, nessa.Outfit);
+            Assert.True(list.OnTaskButtonClicked(20, list.taskButtons.First(r => r.index == 20).startCost));
+            // She leaves to change while the camera comes in.
+            h.Host.RunFrames(2, draw: false);
+            Assert.False(nessa.GameObject.ActiveSelf);
+            h.Seconds(UnlockMapObj.CameraDelay + UnlockMapObj.CameraSeconds + 0.6f);
+            Assert.True(nessa.GameObject.ActiveSelf);
+            Assert.Equal(0, nessa.Outfit);
+            h.Seconds(Anim.Story.CharacterNessa.OutfitChangeSeconds + 0.2f);
+            Assert.Equal(1, nessa.Outfit);
+            Assert.Equal("Story/Nessa/Body1", nessa.PartSprite("Body"));
+            h.Seconds(RestoreAnimation.TotalSeconds);
+            Assert.False(unlock.IsRestoring);
+            Assert.Equal(1, DialogNessa(h).Outfit);
+        }
+        using (var again = Player(level: 30, stars: 0, firstRestorationDone: true, [.. before, 20]))
+        {
+            Assert.Equal(1, List(again).unlockMapObj!.NessaRig!.Outfit);
+            Assert.Equal(1, DialogNessa(again).Outfit);
+        }
+    }
+
+    [Theory]
+    [InlineData(14, false)]
+    [InlineData(15, true)]
+    public void Zodiz_helps_at_the_restorations_once_the_burger_truck_is_open(int firstUndone, bool helps)
+    {
+        using var h = Player(level: 30, stars: 5, firstRestorationDone: true, Enumerable.Range(0, firstUndone).ToArray());
+        var list = List(h);
+        var zodiz = list.unlockMapObj!.characterZodiz!;
+        Assert.Equal(helps, zodiz.transform!.GameObject.ActiveSelf);
+        var cost = list.taskButtons.First(r => r.index == firstUndone).startCost;
+        Assert.True(list.OnTaskButtonClicked(firstUndone, cost));
+        h.Host.RunFrames(2, draw: false);
+        if (!helps) { Assert.False(zodiz.transform.GameObject.ActiveSelf); return; }
+        var spot = list.unlockMapObj.HelperOf(firstUndone)!.Place!.Position;
+        Assert.True(zodiz.transform.Position.X > spot.X && list.unlockMapObj.characterNessa!.transform!.Position.X < spot.X);
+        Assert.Equal("Motivated", zodiz.character!.ExpressionName);
+    }
+
+    private static Anim.Story.StoryCharacter DialogNessa(MapHost h) =>
+        h.Host.World.FindIncludingInactive("DialogBox")!.GetComponent<Savorvale.Dialog.DialogManager>()!.nessaDialogHolder.NessaCharacter!;
 }

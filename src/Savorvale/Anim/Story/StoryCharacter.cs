@@ -201,7 +201,9 @@ public abstract class StoryCharacter : UsableFunction
 
     protected override void Update()
     {
-        var dt = Host.Time.DeltaTime;
+        // Breathing, swaying and blinking are idle life: on the ambient clock, like the park's (the frame's own
+        // time while anything else moves, as during a dialog).
+        var dt = Host.Ambient.DeltaTime;
         _time += dt;
         Blink(dt);
         if (Speaking && _mouth >= 0 && _talk.Length > 0)

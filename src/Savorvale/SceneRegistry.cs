@@ -29,5 +29,6 @@ public static class SceneRegistry
         scenes.RegisterStaged(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Stages);
         scenes.RegisterStaged(Scenes.BurgerTruckSceneBuilder.SceneName, Scenes.BurgerTruckSceneBuilder.Stages);
         scenes.RegisterStaged(Scenes.DonutTruckSceneBuilder.SceneName, Scenes.DonutTruckSceneBuilder.Stages);
+        scenes.RegisterStaged(Scenes.PizzaTruckSceneBuilder.SceneName, Scenes.PizzaTruckSceneBuilder.Stages);
     }
 }

@@ -28,7 +28,7 @@ public abstract class CookingStation : UsableFunction
     /// <summary>The food finished cooking this frame: the station shows it done.</summary>
     protected abstract void Cooked();
 
-    /// <summary>Whether the station plays the order-done sound when its food is cooked.</summary>
+    /// <summary>Whether the station asks for the "OrderDone" sound when its food is done.</summary>
     protected virtual bool PlaysDoneSound => true;
 
     /// <summary>The food burnt this frame.</summary>

@@ -18,6 +18,7 @@ namespace Savorvale.Desktop;
 public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicturePreparer, IDisposable
 {
     private const int EvictAfterFrames = 600;
+    private const int UnclaimedAfterFrames = 120;
     // Drawn from a texture up to two buckets (1.41x) finer: still sharp, and what a scale-in passes through.
     private const int FinerBucketsReused = 2;
     private readonly string _artRoot;
@@ -305,10 +306,11 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
             _kept.EndAndShow(WindowViewport);
         }
         if (_capturing) FinishCapture();
-        if (_frame % 300 == 0 && _frame != _evictedAt)
+        if (_frame % 60 == 0 && _frame != _evictedAt)
         {
             _evictedAt = _frame;
-            Evict();
+            DropUnclaimed();
+            if (_frame % 300 == 0) Evict();
         }
         DeferredLastFrame = _deferred;
     }
@@ -543,18 +545,25 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(max.X) - x), Math.Max(0, (int)MathF.Ceiling(max.Y) - y));
     }
 
+    /// <summary>
+    /// A worker's picture nobody came back for (a size a zoom passed through, a scene that went) is dropped, so
+    /// their pixels do not pile up in memory; a picture still drawn takes its bitmap the first frame it is done.
+    /// </summary>
+    private void DropUnclaimed()
+    {
+        List<(string, int)>? drop = null;
+        foreach (var (key, r) in _rasterizing)
+            if (r.Task.IsCompleted && _frame - r.Frame > UnclaimedAfterFrames) (drop ??= new()).Add(key);
+        if (drop == null) return;
+        foreach (var key in drop)
+        {
+            if (_rasterizing[key].Task.IsCompletedSuccessfully) _rasterizing[key].Task.Result?.Dispose();
+            _rasterizing.Remove(key);
+        }
+    }
+
     private void Evict()
     {
-        // Pictures rasterised for a scene that no longer draws them are dropped too.
-        List<(string, int)>? dropRaster = null;
-        foreach (var (key, r) in _rasterizing)
-            if (r.Task.IsCompleted && _frame - r.Frame > EvictAfterFrames) (dropRaster ??= new()).Add(key);
-        if (dropRaster != null)
-            foreach (var key in dropRaster)
-            {
-                if (_rasterizing[key].Task.IsCompletedSuccessfully) _rasterizing[key].Task.Result?.Dispose();
-                _rasterizing.Remove(key);
-            }
         List<(string, int)>? dropSprites = null;
         foreach (var (key, t) in _sprites)
             if (_frame - t.LastUsedFrame > EvictAfterFrames) (dropSprites ??= new()).Add(key);

@@ -29,6 +29,7 @@ internal static class UpgradePanelBench
         if (BenchWindow.Open("Savorvale upgrade panel bench") is not { } window) return 1;
         var (platform, host) = window;
         var worst = 0.0;
+        var worstCpu = 0.0;
         using (platform)
         using (host)
         {
@@ -69,13 +70,16 @@ internal static class UpgradePanelBench
                 }
                 var panel = manager.popupUgrades[UpgradeManager.TruckIndex(TruckLevels[t])]!;
                 var times = new List<double>();
+                var cpus = new List<double>();
                 var animation = 0.0;
                 for (var round = 0; round <= rounds; round++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
+                    var cpu0 = ThreadCpu.Ms();
                     map.OpenUpgrades!();
                     host.Step(1f / 60f);
                     var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    cpus.Add(ThreadCpu.Ms() - cpu0);
                     if (!panel.ActiveInHierarchy) throw new InvalidOperationException($"the {UpgradeManager.RestaurantNames[t]} panel did not open");
                     times.Add(ms);
                     // The rest of the scale-in, as a player sees it.
@@ -90,10 +94,11 @@ internal static class UpgradePanelBench
                 }
                 var later = times.Skip(1).ToList();
                 worst = Math.Max(worst, times.Max());
-                Console.WriteLine($"upgradepanel {UpgradeManager.RestaurantNames[t],-6}: first {times[0]:F1} ms, then median {Median(later):F1} ms, longest {later.Max():F1} ms; longest frame of the scale-in {animation:F1} ms");
+                worstCpu = Math.Max(worstCpu, cpus.Max());
+                Console.WriteLine($"upgradepanel {UpgradeManager.RestaurantNames[t],-6}: first {times[0]:F1} ms (main thread CPU {cpus[0]:F1}), then median {Median(later):F1} ms, longest {later.Max():F1} ms (CPU {cpus.Skip(1).Max():F1}); longest frame of the scale-in {animation:F1} ms");
             }
         }
-        Console.WriteLine($"upgradepanel: longest click-to-frame {worst:F1} ms (budget {BudgetMs} ms) {(worst <= BudgetMs ? "OK" : "OVER")}{Load()}");
+        Console.WriteLine($"upgradepanel: longest click-to-frame {worst:F1} ms (budget {BudgetMs} ms) {(worst <= BudgetMs ? "OK" : "OVER")}; main thread CPU {worstCpu:F1} ms {(worstCpu <= BudgetMs ? "OK" : "OVER")}{Load()}");
         return 0;
     }
 

@@ -201,7 +201,9 @@ public abstract class StoryCharacter : UsableFunction
 
     protected override void Update()
     {
-        var dt = Host.Time.DeltaTime;
+        // Standing about is ambient motion (it slows to the calm rate when nothing else moves); speaking keeps the frame.
+        var dt = Speaking ? Host.Time.DeltaTime : Host.Ambient.DeltaTime;
+        if (dt <= 0f) return;
         _time += dt;
         Blink(dt);
         if (Speaking && _mouth >= 0 && _talk.Length > 0)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Savorvale.Audio;
 using Savorvale.Audio.Synth;
 using Savorvale.Core;
@@ -8,6 +7,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.Routines;
 using Savorvale.Engine.Tweens;
 using Savorvale.Engine.UI;
+using Savorvale.UI.Effects;
 
 namespace Savorvale.UI;
 
@@ -85,11 +85,7 @@ public class ComboUI : UsableFunction
         if (popup == null) return;
         popup.SetActive(true);
         Host.Tweens.Kill(popup.Transform);
-        popup.Transform.LocalScale = new Vector2(0.2f);
-        popup.Transform.LocalRotation = 0f;
-        popup.Transform.Scale(RewardPopScale, 0.16f).SetEase(Ease.OutQuad)
-            .OnComplete(() => popup.Transform.Scale(1f, 0.35f).SetEase(Ease.OutElastic));
-        popup.Transform.PunchRotation(12f, 0.6f, 8).SetDelay(0.16f);
+        PopIn.Play(popup, 0f, 0.6f, 0.2f, RewardPopScale, 12f);
         SFXAudioManager.GetInstance()?.PlayExtra(ExtraSound.ComboPop);
         StopRoutine(_hideReward);
         _hideReward = ExecuteMethodAfter(RewardShowSeconds, () => popup.SetActive(false));

@@ -1,6 +1,5 @@
-using System.Numerics;
 using Savorvale.Engine.Core;
-using Savorvale.Engine.Tweens;
+using Savorvale.UI.Effects;
 
 namespace Savorvale.UI;
 
@@ -28,10 +27,7 @@ public sealed class OrderHeleperUI : Component
     {
         if (checkMark == null) return;
         checkMark.SetActive(true);
-        var t = checkMark.Transform;
-        Host.Tweens.Kill(t);
-        t.LocalScale = Vector2.Zero;
-        t.Scale(1f, 0.25f).SetDelay(ArrivalSeconds).SetEase(Ease.OutBack);
+        PopIn.Play(checkMark, ArrivalSeconds, 0.3f, 0f, 1.3f);
     }
 
     /// <summary>The layers shown now, by ingredient name.</summary>

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Savorvale.Core;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Routines;
-using Savorvale.Engine.Tweens;
 using Savorvale.Engine.UI;
 using Savorvale.UI.Effects;
 
@@ -34,16 +32,11 @@ public sealed class GoalReachedBanner : UsableFunction
         banner.SetActive(true);
         var t = banner.Transform;
         Host.Tweens.Kill(t);
-        t.LocalScale = new Vector2(0.3f);
-        t.Scale(1f, 0.45f).SetEase(Ease.OutBack);
+        PopIn.Play(banner, 0f, 0.5f, 0.3f, 1.15f);
         if (confetti != null && t is RectTransform rect) confetti.Burst(rect.AnchoredPosition);
         StopRoutine(_hide);
         _hide = ExecuteMethodAfter(ShowSeconds, Hide);
     }
 
-    private void Hide()
-    {
-        if (banner == null) return;
-        banner.Transform.Scale(0f, 0.25f).SetEase(Ease.InBack).OnComplete(() => banner.SetActive(false));
-    }
+    private void Hide() => banner?.SetActive(false);
 }

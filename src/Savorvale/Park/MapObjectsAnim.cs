@@ -8,6 +8,8 @@ namespace Savorvale.Park;
 /// </summary>
 public sealed class MapObjectsAnim : Component
 {
+    public const float CalmStepDegrees = 0.25f;
+
     public int maxId = 1;
     public float maxTime = 1f;
     public bool hasMultipleAnims = true;
@@ -34,6 +36,10 @@ public sealed class MapObjectsAnim : Component
             if (hasMultipleAnims) ID = Host.Random.Range(0, maxId + 1);
         }
         localTime += dt;
-        Transform.LocalRotation = MathF.Sin(localTime * (ID == 0 ? 1.1f : 1.7f)) * degrees;
+        var angle = MathF.Sin(localTime * (ID == 0 ? 1.1f : 1.7f)) * degrees;
+        // Calm, the slow sway moves in quarter-degree steps: a tree then changes the picture a few times a
+        // second, not on every ambient step, and the steps (about a pixel at a tree's top) do not show.
+        if (Host.Ambient.IsCalm) angle = MathF.Round(angle / CalmStepDegrees) * CalmStepDegrees;
+        Transform.LocalRotation = angle;
     }
 }

@@ -74,6 +74,8 @@ public sealed class RestoreAnimation : Component
         var helper = _helper;
         if (helper == null) return;
         _time += Host.Time.DeltaTime;
+        // Moved in code, not by a tween: the window is told a frame is due, so the pop shows at the full rate.
+        Host.RequestFrameIn(0);
         if (!_swapped && _time >= ShrinkSeconds) Swap(helper);
         var (old, scale) = ScalesAt(_time);
         if (!_swapped)

@@ -201,9 +201,9 @@ public abstract class StoryCharacter : UsableFunction
 
     protected override void Update()
     {
-        // Standing about is ambient motion (it slows to the calm rate when nothing else moves); speaking keeps the frame.
-        var dt = Speaking ? Host.Time.DeltaTime : Host.Ambient.DeltaTime;
-        if (dt <= 0f) return;
+        // Breathing, swaying and blinking are idle life: on the ambient clock, like the park's (the frame's own
+        // time while anything else moves, as during a dialog).
+        var dt = Host.Ambient.DeltaTime;
         _time += dt;
         Blink(dt);
         if (Speaking && _mouth >= 0 && _talk.Length > 0)

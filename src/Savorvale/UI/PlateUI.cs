@@ -142,7 +142,9 @@ public class PlateUI : Component
     /// </summary>
     public void ReleasePlate(bool foodThrow)
     {
-        if (foodThrow && throwTarget != null && placeStatus == PlaceStatus.IsBusy) MoveFood(throwTarget, "");
+        // A truck that already sent the dish on its way (to the bin itself) keeps that flight.
+        if (foodThrow && throwTarget != null && placeStatus == PlaceStatus.IsBusy && foodToMove is not { GameObject.ActiveSelf: true })
+            MoveFood(throwTarget, "");
         ShowLayers(plateComponents, null);
         plateConfiguration.Clear();
         placeStatus = PlaceStatus.IsFree;

@@ -9,7 +9,8 @@ namespace Savorvale.Cloud.Routes;
 /// <summary>
 /// The web pages the game's buttons open: the privacy policy, the terms of use, the community channels and the
 /// rating page, whose form keeps a player's stars and words in the "Feedback" collection (no player can read
-/// it back through the document routes). The texts are the files under Pages/, filled into one layout.
+/// it back through the document routes; the operator lists it with the admin key). The texts are the files
+/// under Pages/, filled into one layout.
 /// </summary>
 public static class PageRoutes
 {
@@ -23,6 +24,7 @@ public static class PageRoutes
         app.MapGet("/pages/terms", () => Page(200, "Terms of use", Read("terms")));
         app.MapGet("/pages/rate", (CloudSettings s) => Page(200, "Rate Savorvale", RateForm(s)));
         app.MapPost("/pages/rate", RateAsync);
+        app.MapGet("/v1/feedback", ListFeedbackAsync);
         app.MapGet("/pages/community/{channel}", (string channel, CloudSettings s, ILoggerFactory logs) => Community(channel, s, logs.CreateLogger("Savorvale.Cloud.Pages")));
     }
 
@@ -62,6 +64,27 @@ public static class PageRoutes
         };
         await store.SetDocumentAsync(FeedbackCollection, Guid.NewGuid().ToString("N"), fields, cancel);
         return Page(200, "Thank you", Read("thanks"));
+    }
+
+    public const int MaxFeedbackListed = 500;
+
+    /// <summary>The operator reads the ratings, newest first (admin key; "limit" 1..500, 100 when not given).</summary>
+    private static async Task<IResult> ListFeedbackAsync(HttpContext context, CloudSettings settings, ICloudStore store, CancellationToken cancel)
+    {
+        if (AdCatalogueRoutes.RefuseOperator(context, settings) is { } refused) return refused;
+        var limit = 100;
+        var given = context.Request.Query["limit"].ToString();
+        if (given.Length > 0 && (!int.TryParse(given, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out limit) || limit is < 1 or > MaxFeedbackListed))
+            return ApiError.BadRequest($"limit must be a whole number from 1 to {MaxFeedbackListed}");
+        var rows = await store.ListDocumentsAsync(FeedbackCollection, limit, cancel);
+        var list = new JsonArray();
+        foreach (var (id, fields) in rows)
+        {
+            var entry = new JsonObject { ["id"] = id };
+            foreach (var (name, value) in fields) entry[name] = value?.DeepClone();
+            list.Add(entry);
+        }
+        return Results.Ok(new JsonObject { ["feedback"] = list });
     }
 
     private static string RateForm(CloudSettings settings) => Fill(Read("rate"), ("max", settings.MaxFeedbackChars.ToString()));

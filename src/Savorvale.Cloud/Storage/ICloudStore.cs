@@ -16,6 +16,9 @@ public interface ICloudStore : IAsyncDisposable
     /// <summary>The document's fields, or null when it does not exist.</summary>
     Task<JsonObject?> GetDocumentAsync(string collection, string id, CancellationToken cancel);
 
+    /// <summary>The newest documents of a collection (last written first), at most <paramref name="limit"/>.</summary>
+    Task<IReadOnlyList<(string Id, JsonObject Fields)>> ListDocumentsAsync(string collection, int limit, CancellationToken cancel);
+
     /// <summary>Creates the document or replaces all its fields.</summary>
     Task SetDocumentAsync(string collection, string id, JsonObject fields, CancellationToken cancel);
 

@@ -42,6 +42,18 @@ public sealed class PostgresCloudStore(string connectionString) : ICloudStore
         return await command.ExecuteScalarAsync(cancel) is string text ? JsonNode.Parse(text) as JsonObject : null;
     }
 
+    public async Task<IReadOnlyList<(string Id, JsonObject Fields)>> ListDocumentsAsync(string collection, int limit, CancellationToken cancel)
+    {
+        await using var command = _source.CreateCommand("SELECT id, fields::text FROM documents WHERE collection = @c ORDER BY updated_at DESC, id LIMIT @n");
+        command.Parameters.AddWithValue("c", collection);
+        command.Parameters.AddWithValue("n", Math.Max(0, limit));
+        var rows = new List<(string, JsonObject)>();
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        while (await reader.ReadAsync(cancel))
+            if (JsonNode.Parse(reader.GetString(1)) is JsonObject fields) rows.Add((reader.GetString(0), fields));
+        return rows;
+    }
+
     public async Task SetDocumentAsync(string collection, string id, JsonObject fields, CancellationToken cancel)
     {
         await using var command = _source.CreateCommand("""

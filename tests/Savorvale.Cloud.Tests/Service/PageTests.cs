@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Savorvale.Cloud.Tests.Support;
 
 namespace Savorvale.Cloud.Tests.Service;
@@ -54,10 +53,11 @@ public sealed class PageTests
         Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("pages/community/myspace")).StatusCode);
     }
 
-    [Fact]
-    public async Task A_rating_is_kept_once_checked_and_bad_ones_are_refused_with_the_form_again()
+    [Theory]
+    [MemberData(nameof(Engines.Both), MemberType = typeof(Engines))]
+    public async Task A_rating_is_kept_once_checked_and_bad_ones_are_refused_with_the_form_again(string engine)
     {
-        await using var rig = await Rig.StartAsync(configure: c => c.With("MaxFeedbackChars", "50"));
+        await using var rig = await Rig.StartAsync(engine, c => c.With("MaxFeedbackChars", "50"));
         var refused = new (string Name, Dictionary<string, string> Form)[]
         {
             ("no stars", new() { ["comment"] = "hi" }),
@@ -75,27 +75,38 @@ public sealed class PageTests
         }
         var json = new StringContent("{\"stars\":5}", System.Text.Encoding.UTF8, "application/json");
         Assert.Equal(HttpStatusCode.UnsupportedMediaType, (await rig.Http.PostAsync("pages/rate", json)).StatusCode);
-        Assert.Empty(Feedback(rig));
+        Assert.Empty(await FeedbackAsync(rig));
 
         var sent = await rig.Http.PostAsync("pages/rate", new FormUrlEncodedContent(new Dictionary<string, string> { ["stars"] = "4", ["comment"] = "  More trucks <please>!  " }));
         Assert.Equal(HttpStatusCode.OK, sent.StatusCode);
         Assert.Contains("Thank you", await sent.Content.ReadAsStringAsync());
-        var kept = Assert.Single(Feedback(rig));
+        var kept = Assert.Single(await FeedbackAsync(rig));
         Assert.Equal(4, kept["Stars"]!.GetValue<int>());
         Assert.Equal("More trucks <please>!", kept["Comment"]!.GetValue<string>());
-        // Players cannot read feedback back through the document routes.
+        await Task.Delay(5);
+        await rig.Http.PostAsync("pages/rate", new FormUrlEncodedContent(new Dictionary<string, string> { ["stars"] = "2" }));
+        Assert.Equal(new[] { 2, 4 }, (await FeedbackAsync(rig)).Select(f => f["Stars"]!.GetValue<int>()));
+        Assert.Equal(new[] { 2 }, (await FeedbackAsync(rig, "?limit=1")).Select(f => f["Stars"]!.GetValue<int>()));
+
+        // Players cannot read feedback back through the document routes, nor the list without the admin key.
         Assert.Equal(HttpStatusCode.NotFound, (await rig.Http.GetAsync("v1/documents/Feedback/x")).StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, (await rig.Http.GetAsync("v1/feedback")).StatusCode);
+        foreach (var limit in new[] { "0", "501", "-1", "ten" })
+            Assert.Equal(HttpStatusCode.BadRequest, (await rig.Http.SendAsync(Operator($"v1/feedback?limit={limit}"))).StatusCode);
     }
 
-    private static List<JsonObject> Feedback(Rig rig)
+    private static HttpRequestMessage Operator(string path)
     {
-        using var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(rig.Config.Values["DataDirectory"], "cloud.db"), Pooling = false }.ToString());
-        db.Open();
-        using var command = db.CreateCommand();
-        command.CommandText = "SELECT fields FROM documents WHERE collection = 'Feedback'";
-        using var reader = command.ExecuteReader();
-        var rows = new List<JsonObject>();
-        while (reader.Read()) rows.Add(JsonNode.Parse(reader.GetString(0))!.AsObject());
-        return rows;
+        var request = CloudServer.Bare(HttpMethod.Get, path);
+        request.Headers.Add("X-Admin-Key", CloudConfig.TestAdminKey);
+        return request;
+    }
+
+    private static async Task<List<JsonObject>> FeedbackAsync(Rig rig, string query = "")
+    {
+        var response = await rig.Http.SendAsync(Operator("v1/feedback" + query));
+        response.EnsureSuccessStatusCode();
+        var body = JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+        return body["feedback"]!.AsArray().Select(n => n!.AsObject()).ToList();
     }
 }

@@ -28,5 +28,6 @@ public static class SceneRegistry
         StoryGallerySceneBuilder.Register(scenes);
         scenes.RegisterStaged(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Stages);
         scenes.RegisterStaged(Scenes.BurgerTruckSceneBuilder.SceneName, Scenes.BurgerTruckSceneBuilder.Stages);
+        scenes.RegisterStaged(Scenes.PizzaTruckSceneBuilder.SceneName, Scenes.PizzaTruckSceneBuilder.Stages);
     }
 }

@@ -57,9 +57,16 @@ public static class LevelGenerator
 
     /// <summary>
     /// Seconds per assembled dish of a steady player in a truck. The burger kitchen grows the most within its truck
-    /// (one pan and two plates at first, four pans, five plates and a fryer at the end): about 8.5 s down to 4.5 s.
+    /// (one pan and two plates at first, four pans, five plates and a fryer at the end): about 8.5 s down to 4.5 s;
+    /// the pizza kitchen, 7.5 s down to 2.5 s.
     /// </summary>
-    public static double Pace(TruckDefinition truck, double progress) => truck.name == "Burger" ? 8.5 - 4.0 * progress : Pace(progress);
+    public static double Pace(TruckDefinition truck, double progress) => truck.name switch
+    {
+        "Burger" => 8.5 - 4.0 * progress,
+        // The pizza kitchen works in parallel (three pots, two ovens, a juice jar) and grows with its truck.
+        "Pizza" => 7.5 - 5.0 * progress,
+        _ => Pace(progress),
+    };
 
     /// <summary>Share of the attainable amount a level asks for.</summary>
     public static double TargetShare(double progress) => 0.62 + 0.20 * progress;

@@ -99,6 +99,9 @@ public abstract partial class TruckManager
     /// <summary>The layers on plate <paramref name="index"/>, in the order they were added; null when there is no such plate in use.</summary>
     protected abstract IReadOnlyList<int>? PlateConfiguration(int index);
 
+    /// <summary>The layers a dish of <paramref name="foodName"/> is compared with; a truck with more than one kind of plate picks by food.</summary>
+    protected virtual IReadOnlyList<int>? PlateConfiguration(string foodName, int index) => PlateConfiguration(index);
+
     // ---- Serving ----
 
     public bool ClientFoods(string foodName, int index)
@@ -112,7 +115,7 @@ public abstract partial class TruckManager
             {
                 var order = orders[o];
                 if (order.isComplet || !string.Equals(order.foodName, foodName, StringComparison.Ordinal)) continue;
-                if (order.ingredients.Count > 0 && !PlateMatches(index, order.ingredients)) continue;
+                if (order.ingredients.Count > 0 && !PlateMatches(foodName, index, order.ingredients)) continue;
                 order.isComplet = true;
                 client.ActivateCheckMark(o, index, foodName);
                 if (!client.isAsigned) UpdateClients(client, true);
@@ -122,9 +125,9 @@ public abstract partial class TruckManager
         return false;
     }
 
-    private bool PlateMatches(int index, List<Ingredients> ingredients)
+    private bool PlateMatches(string foodName, int index, List<Ingredients> ingredients)
     {
-        var config = PlateConfiguration(index);
+        var config = PlateConfiguration(foodName, index);
         if (config == null) return false;
         if (config.Count != ingredients.Count) return false;
         for (var i = 0; i < config.Count; i++)

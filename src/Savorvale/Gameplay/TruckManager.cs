@@ -108,6 +108,9 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
     /// <summary>A client was just spawned (tutorials count their own clients).</summary>
     protected virtual void ClientSpawned() { }
 
+    /// <summary>The unlock step ran; the kitchen tools are built next.</summary>
+    protected virtual void Unlocked() { }
+
     /// <summary>Whether the stations are released before the second chance is offered.</summary>
     protected virtual bool ResetsOnSecondChance => true;
 
@@ -155,6 +158,7 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
     {
         KitchenCanvas?.SetActive(true);
         Unlock();
+        Unlocked();
         foreach (var kitchenware in truck.kitchenwares) InitializedKitchenware(kitchenware);
 
         if (IsTutorialStart)

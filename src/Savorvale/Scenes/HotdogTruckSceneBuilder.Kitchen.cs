@@ -41,7 +41,7 @@ public static partial class HotdogTruckSceneBuilder
             {
                 var index = i;
                 var pan = KitchenPrefabs.CreatePan(World, kitchen, HotdogTruckLayout.P(layout.pans[i]), i, Registry, Station("Pan"), places, Level);
-                Wire(pan.Area, $"Pan{i}", () => m.OnPanClick(index), () => m.OnThrowHotdogClick(index));
+                WireArea(pan.Area, $"Pan{i}", () => m.OnPanClick(index), () => m.OnThrowHotdogClick(index));
                 pans.Add(pan.Station);
             }
             _kitchen.pans = pans.ToArray();
@@ -51,18 +51,18 @@ public static partial class HotdogTruckSceneBuilder
             {
                 var index = i;
                 var plate = KitchenPrefabs.CreatePlate(World, kitchen, HotdogTruckLayout.P(layout.plates[i]), i, Registry, plateKind, Level);
-                Wire(plate.Area, $"Plate{i}", () => m.OnPlateClick(index), () => m.OnThrowPlateClick(index));
+                WireArea(plate.Area, $"Plate{i}", () => m.OnPlateClick(index), () => m.OnThrowPlateClick(index));
                 plates.Add(plate.Station);
             }
             _kitchen.plates = plates.ToArray();
 
             var fryer = KitchenPrefabs.CreateFryer(World, kitchen, HotdogTruckLayout.P(layout.fryer),
                 HotdogTruckLayout.Points(layout.cornHolders), m.trashTransform, Registry, Station("Fryer"), places, Level);
-            Wire(fryer.Area, "Fryer", () => m.OnFryerClick(0), null);
+            WireArea(fryer.Area, "Fryer", () => m.OnFryerClick(0), null);
             for (var h = 0; h < fryer.PlaceAreas.Length; h++)
             {
                 var index = h;
-                Wire(fryer.PlaceAreas[h], $"MadeCorn{h}", () => m.OnMadeCornClick(index), null);
+                WireArea(fryer.PlaceAreas[h], $"MadeCorn{h}", () => m.OnMadeCornClick(index), null);
             }
             _kitchen.fryer = fryer.Station;
             var fryerCentre = HotdogTruckLayout.P(layout.fryer) + FryerSize / 2f;
@@ -75,11 +75,11 @@ public static partial class HotdogTruckSceneBuilder
 
             var jar = KitchenPrefabs.CreateLemonadeJar(World, kitchen, HotdogTruckLayout.P(layout.lemonadeJar),
                 HotdogTruckLayout.Points(layout.glasses), Registry, places, Level);
-            Wire(jar.Area, "LemonadeJar", m.OnLemonadeJarClick, null);
+            WireArea(jar.Area, "LemonadeJar", m.OnLemonadeJarClick, null);
             for (var g = 0; g < jar.PlaceAreas.Length; g++)
             {
                 var index = g;
-                Wire(jar.PlaceAreas[g], $"Lemonade{g}", () => m.OnLemonadeClick(index), null);
+                WireArea(jar.PlaceAreas[g], $"Lemonade{g}", () => m.OnLemonadeClick(index), null);
             }
             _kitchen.lemonadeJar = jar.Station;
 
@@ -90,7 +90,7 @@ public static partial class HotdogTruckSceneBuilder
                 var unlock = Truck.UnlockVisualOf(name);
                 if (Locked(name)) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
                 var box = KitchenPrefabs.CreateIngredientBox(World, kitchen, name, BoxSprite(name), topLeft, Registry);
-                Wire(box.Area, name, BoxHandler(name), null);
+                WireArea(box.Area, name, BoxHandler(name), null);
                 if (unlock >= 0) AddUnlock(unlock, box.Box);
             }
 
@@ -125,7 +125,7 @@ public static partial class HotdogTruckSceneBuilder
             var cake = Picture("Cake", kitchen, "Hotdog/CakeWhole", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder);
             var size = cake.Sprite!.Size / 100f;
             var area = KitchenPrefabs.CreateTapArea(World, cake.Transform, "CakeArea", Vector2.Zero, size, "Cake", Registry);
-            Wire(area, "Cake", Manager.OnCakeLick, null);
+            WireArea(area, "Cake", Manager.OnCakeLick, null);
             // The slice that flies to a client waits, hidden, on the cake.
             var slice = Picture("CakeToClient", cake.Transform, "Hotdog/CakeSlice", topLeft + new Vector2(45, 35), KitchenLayer, KitchenPrefabs.BaseOrder + 40);
             slice.GameObject.SetActive(false);
@@ -133,22 +133,6 @@ public static partial class HotdogTruckSceneBuilder
             if (unlock >= 0) AddUnlock(unlock, cake.GameObject);
         }
 
-        /// <summary>Names and wires a tap area; a tap nothing answers shakes the area's part (its parent).</summary>
-        private void Wire(PointerClick area, string name, Action tap, Action? thrown)
-        {
-            area.GameObject.Name = TapPrefix + name;
-            area.restaurant = Manager;
-            var m = Manager;
-            var part = area.Transform.Parent?.GameObject ?? area.GameObject;
-            area.OnClickEvent += () => m.AnswerTap(tap, part);
-            if (thrown != null) area.OnThrowClickEvent += () => m.AnswerTap(thrown, part);
-        }
-
-        private void AddUnlock(int index, GameObject visual)
-        {
-            _unlocks[index] ??= World.Create($"Unlock{index}", _kitchen.Transform);
-            visual.Transform.SetParent(_unlocks[index]!.Transform, worldPositionStays: true);
-            _unlocks[index]!.SetActive(false);
-        }
+        private void AddUnlock(int index, GameObject visual) => AddUnlockVisual(_unlocks, index, visual, _kitchen.Transform);
     }
 }

@@ -211,6 +211,25 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         m.popupGoals = popups.Goals;
     }
 
+    /// <summary>Names and wires a tap area; a tap nothing answers shakes the area's part (its parent).</summary>
+    protected void WireArea(PointerClick area, string name, Action tap, Action? thrown)
+    {
+        area.GameObject.Name = HotdogTruckSceneBuilder.TapPrefix + name;
+        area.restaurant = Manager;
+        var m = Manager;
+        var part = area.Transform.Parent?.GameObject ?? area.GameObject;
+        area.OnClickEvent += () => m.AnswerTap(tap, part);
+        if (thrown != null) area.OnThrowClickEvent += () => m.AnswerTap(thrown, part);
+    }
+
+    /// <summary>Puts <paramref name="visual"/> under unlock object <paramref name="index"/>, which shows from its level on.</summary>
+    protected void AddUnlockVisual(GameObject?[] unlocks, int index, GameObject visual, Transform parent)
+    {
+        unlocks[index] ??= World.Create($"Unlock{index}", parent);
+        visual.Transform.SetParent(unlocks[index]!.Transform, worldPositionStays: true);
+        unlocks[index]!.SetActive(false);
+    }
+
     /// <summary>A sprite whose box top-left sits at <paramref name="topLeft"/> (reference pixels).</summary>
     public SpriteRenderer Picture(string name, Transform parent, string sprite, Vector2 topLeft, int layer, int order)
     {

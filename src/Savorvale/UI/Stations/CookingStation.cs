@@ -28,6 +28,9 @@ public abstract class CookingStation : UsableFunction
     /// <summary>The food finished cooking this frame: the station shows it done.</summary>
     protected abstract void Cooked();
 
+    /// <summary>Whether the station asks for the "OrderDone" sound when its food is done.</summary>
+    protected virtual bool PlaysDoneSound => true;
+
     /// <summary>Stores the level and both times and loads both countdowns with them.</summary>
     protected void Activate(float cookTime, float burnTime, IKitchenHost restaurant)
     {
@@ -44,6 +47,6 @@ public abstract class CookingStation : UsableFunction
         if (!StationRules.StepCooking(restaurant, level, burns, Host.Time.DeltaTime, ref foodStatus, ref helperCookTime, cookTime,
                 ref helperBurnTime, burnTime, timerCookUI)) return;
         Cooked();
-        restaurant.PlaySound(StationRules.OrderDoneSound);
+        if (PlaysDoneSound) restaurant.PlaySound(StationRules.OrderDoneSound);
     }
 }

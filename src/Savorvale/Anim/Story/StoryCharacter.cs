@@ -21,6 +21,9 @@ public abstract class StoryCharacter : UsableFunction
     public float[] bonesRotation = [];
 
     /// <summary>Breathing and swaying every frame; blinking and speaking go on without it.</summary>
+    public const float CalmSwayStepDegrees = 0.25f;
+    public const float CalmBreathStep = 0.002f;
+
     public bool alwaysUpdate = true;
 
     private sealed class Part
@@ -232,7 +235,15 @@ public abstract class StoryCharacter : UsableFunction
                 if (i == _head) sway = 1.4f * MathF.Sin(_time * 1.5f) + (Speaking ? 2.2f * MathF.Sin(_time * 13f) : 0f);
                 else if (i != _body) sway = 1.8f * MathF.Sin(_time * 1.9f + i);
             }
-            var breath = i == _body && alwaysUpdate ? new Vector2(1f, 1f + 0.012f * MathF.Sin(_time * 2f)) : Vector2.One;
+            var breathing = 0.012f * MathF.Sin(_time * 2f);
+            // Calm (nobody speaking or touching anything), the idle sway and breath move in small steps, so a
+            // portrait repaints a few times a second rather than on every ambient step.
+            if (Host.Ambient.IsCalm)
+            {
+                sway = MathF.Round(sway / CalmSwayStepDegrees) * CalmSwayStepDegrees;
+                breathing = MathF.Round(breathing / CalmBreathStep) * CalmBreathStep;
+            }
+            var breath = i == _body && alwaysUpdate ? new Vector2(1f, 1f + breathing) : Vector2.One;
             foreach (var t in _boneCopies[i])
             {
                 t.LocalRotation = _poseNow[i] + sway;

@@ -64,6 +64,15 @@ internal sealed class BurgerHost : IDisposable
 
     public static Order Plain(string food) => new() { foodName = food };
 
+    /// <summary>The first shipped burger level whose secondary restriction is <paramref name="secondary"/>.</summary>
+    public static int FirstLevelWith(RestrictionType secondary)
+    {
+        var loader = new Engine.Resources.ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), new EngineLog(null, false));
+        for (var i = 20; i < 55; i++)
+            if (loader.Load<Level>($"Levels/BurgerLevel/Level_{i + 1}")?.levelSecondaryRestrictions is [var s, ..] && s.restrictionType == secondary) return i;
+        throw new InvalidOperationException($"no burger level with {secondary}");
+    }
+
     /// <summary>The player's burger tool records by holder name.</summary>
     public static KitchenwareData[] Tools(GameData store, string holder) => store.GetRestaurantData("Burger")!.GetHolder(holder)!.kitchenwareDatas;
 

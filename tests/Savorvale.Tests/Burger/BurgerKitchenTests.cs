@@ -70,6 +70,7 @@ public sealed class BurgerKitchenTests
         t.Seconds(ui.pans[0].CookTime + 0.6f);
         Assert.Equal(FoodStatus.IsDone, ui.pans[0].FoodStatus);
         Assert.True(t.Tap.Tap("Tap_Pan0"));
+        Assert.Equal(FoodStatus.IsFree, ui.pans[0].FoodStatus);
         t.Seconds(0.4f);
         Assert.True(t.Tap.Tap("Tap_Cheese"));
         t.Seconds(0.4f);
@@ -259,5 +260,106 @@ public sealed class BurgerKitchenTests
         Assert.All(ui.pans, p => Assert.Equal(FoodStatus.IsFree, p.FoodStatus));
         Assert.DoesNotContain(Enumerable.Range(0, 3), ui.fryer.OnTable);
         Assert.Equal(1, m.IndexIsFree("Fryer"));
+    }
+
+    [Fact]
+    public void Two_patties_taken_at_once_fly_to_two_buns()
+    {
+        using var t = new BurgerHost(24, s => BurgerHost.Pans(s, 1, -1));
+        t.StartPlaying();
+        var ui = t.Manager.burgerTruckUI!;
+        ui.plates[0].ActivatePremadeIngredients(0);
+        ui.plates[1].ActivatePremadeIngredients(0);
+        t.Manager.OnHotdogClick();
+        t.Seconds(0.4f);
+        t.Manager.OnHotdogClick();
+        t.Seconds(ui.pans[1].CookTime + 0.5f);
+        // Both taps within one flight: the second patty must not aim at the bun the first one is flying to.
+        t.Manager.OnPanClick(0);
+        t.Manager.OnPanClick(1);
+        t.Seconds(0.5f);
+        Assert.Equal([0, 1], ui.plates[0].plateConfiguration);
+        Assert.Equal([0, 1], ui.plates[1].plateConfiguration);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_double_tap_throws_a_burger_nobody_ordered_and_serves_one_somebody_did(bool ordered)
+    {
+        using var t = new BurgerHost(BurgerHost.FirstLevelWith(RestrictionType.Dont_Throw_Food));
+        t.StartPlaying();
+        var m = t.Manager;
+        var client = t.ClientsWith([ordered ? BurgerHost.Burger(0, 1, 3) : BurgerHost.Burger(0, 1, 4)])[0];
+        var plate = m.burgerTruckUI!.plates[0];
+        foreach (var layer in new[] { 0, 1, 3 }) plate.ActivatePremadeIngredients(layer);
+        m.OnThrowPlateClick(0);
+        Assert.Empty(plate.plateConfiguration);
+        Assert.Equal(ordered, client.orders[0].isComplet);
+        // Throwing counts against the level's "don't throw food": the second chance is offered.
+        Assert.Equal(!ordered, m.levelLogic!.useSecondChange);
+    }
+
+    [Fact]
+    public void Lemonade_goes_only_to_a_client_who_ordered_it_and_serving_a_glass_refills_the_jar()
+    {
+        using var t = new BurgerHost(24);
+        t.StartPlaying();
+        var m = t.Manager;
+        var jar = m.burgerTruckUI!.lemonadeJar!;
+        var client = t.ClientsWith([BurgerHost.Burger(0, 1)])[0];
+        Assert.True(t.Tap.Tap("Tap_Lemonade0"));
+        Assert.False(jar.IsGlassEmpty(0));
+        Assert.False(jar.isPreparing);
+
+        client.orders.Add(BurgerHost.Plain("Suc"));
+        Assert.True(t.Tap.Tap("Tap_Lemonade0"));
+        Assert.True(client.orders[1].isComplet);
+        Assert.True(jar.IsGlassEmpty(0));
+        Assert.True(jar.isPreparing);
+        t.Seconds(jar.CookTime + 1f);
+        Assert.False(jar.IsGlassEmpty(0));
+    }
+
+    [Fact]
+    public void A_tap_on_the_fryer_does_nothing_while_it_fries_and_empties_it_once_done()
+    {
+        using var t = new BurgerHost(45);
+        t.StartPlaying();
+        var fryer = t.Manager.burgerTruckUI!.fryer!;
+        var sounds = new List<string>();
+        t.Manager.SoundPlayed += sounds.Add;
+        Assert.True(t.Tap.Tap("Tap_Fryer"));
+        Assert.Empty(sounds);
+        Assert.True(t.Tap.Tap("Tap_Sides"));
+        t.Tap.Tap("Tap_Fryer");
+        Assert.Equal(FoodStatus.IsBusy, fryer.FoodStatus);
+        t.Seconds(fryer.CookTime + 1f);
+        Assert.Equal(FoodStatus.IsDone, fryer.FoodStatus);
+        Assert.True(t.Tap.Tap("Tap_Fryer"));
+        Assert.Equal(FoodStatus.IsFree, fryer.FoodStatus);
+        Assert.True(fryer.OnTable(0) && fryer.OnTable(1));
+    }
+
+    [Theory]
+    [InlineData(41, -1)]
+    [InlineData(42, 0)]
+    [InlineData(44, 0)]
+    [InlineData(45, 1)]
+    [InlineData(49, 1)]
+    [InlineData(50, 2)]
+    public void The_side_fryer_offers_more_sides_from_levels_42_45_and_50(int level, int spots) =>
+        Assert.Equal(spots, BurgerTruckManager.FryerSpotsAt(level));
+
+    [Fact]
+    public void With_instant_cook_a_batch_of_sides_goes_straight_to_the_table()
+    {
+        using var t = new BurgerHost(52, s => s.MarkBooster(LevelContext.InstantCookBooster, true));
+        t.StartPlaying();
+        var fryer = t.Manager.burgerTruckUI!.fryer!;
+        Assert.True(t.Tap.Tap("Tap_Sides"));
+        Assert.Equal(FoodStatus.IsDone, fryer.FoodStatus);
+        t.Seconds(1f);
+        Assert.True(Enumerable.Range(0, 3).All(fryer.OnTable));
     }
 }

@@ -93,23 +93,25 @@ def mozzarella(cooked):
 
 
 def tomatoes(cooked):
-    fill = "#cf3a26" if cooked else "#ef4b35"
-    inner = "#e56a4c" if cooked else "#ff8a6e"
+    # Orange-red slices with a pale flesh ring, so they stand out on the red sauce.
+    fill = "#f06a2c" if cooked else "#ff7a3a"
+    inner = "#ffc0a0" if cooked else "#ffd2b8"
     b = ""
     for (dx, dy) in [SPOTS[1], SPOTS[3], SPOTS[5], SPOTS[7], SPOTS[9], SPOTS[11], SPOTS[4]]:
         cx, cy = PC[0] + dx + 6, PC[1] + dy - 2
-        b += ell(cx, cy, 12, 8, fill, 3)
-        b += ell(cx, cy, 7.5, 4.8, inner, 0)
+        b += ell(cx, cy, 13, 8.5, fill, 3.5)
+        b += ell(cx, cy, 8.5, 5.4, inner, 0)
+        b += ell(cx, cy, 4.5, 2.8, fill, 0)
         for a in (0, 2.1, 4.2):
-            b += ell(cx + 4 * math.cos(a), cy + 2.4 * math.sin(a), 1.8, 1.2, "#ffe2a8", 0)
+            b += ell(cx + 6 * math.cos(a), cy + 3.6 * math.sin(a), 1.9, 1.3, "#ffe14d", 0)
         if cooked:
             b += path(f"M{cx - 10:.1f} {cy + 3:.1f} Q{cx:.1f} {cy + 9:.1f} {cx + 10:.1f} {cy + 3:.1f}", "none", 0, f'stroke="#8e2a1a" stroke-width="2.5"')
     return b
 
 
 def salami(cooked):
-    fill = "#a8283b" if cooked else "#cf4658"
-    fat = "#e6a3ab" if cooked else "#f8d2d6"
+    fill = "#8e1f33" if cooked else "#b8324a"
+    fat = "#f4c6cc" if cooked else "#fbe0e4"
     b = ""
     for (dx, dy) in [SPOTS[0], SPOTS[2], SPOTS[4], SPOTS[6], SPOTS[8], SPOTS[10], SPOTS[11], SPOTS[3]]:
         cx, cy = PC[0] + dx, PC[1] + dy
@@ -270,7 +272,7 @@ def bowl_art():
                     rect(x + 2, y + 2, 7, 3, "#f0b9a8", 1, 0, f'transform="rotate({r} {x + 5} {y + 4})"')
                     for (x, y, r) in [(78, 38, -15), (100, 32, 10), (120, 44, 25), (88, 54, 5), (112, 56, -20)])
     pepper = "".join(ell(x, y, 1.6, 1.6, "#3a2a20", 0) for (x, y) in [(84, 46), (96, 42), (108, 48), (122, 38), (92, 58), (130, 52)])
-    write("Pizza/DishCarbonara", 210, 140, sauce("#fff3cf", "#fffbe9", bacon + pepper))
+    write("Pizza/DishCarbonara", 210, 140, sauce("#fffdf6", "#ffffff", bacon + pepper))
     meat = "".join(path(blob(x, y, 5, rng, n=6, squash=0.8, wobble=0.3), "#7a2b1c", 2) for (x, y) in [(86, 44), (104, 38), (122, 46), (96, 56), (116, 58)])
     parsley = "".join(ell(x, y, 3, 2, "#4f9e3c", 0) for (x, y) in [(92, 40), (112, 50), (128, 40), (102, 60)])
     write("Pizza/DishRagoo", 210, 140, sauce("#b63a22", "#d4553a", meat + parsley))
@@ -437,7 +439,7 @@ def icons_art():
         tx = 55 - w * scale / 2
         ty = 55 - h * scale / 2 + dy
         return f'<g transform="translate({tx:.1f} {ty:.1f}) scale({scale})">{inner}</g>'
-    s = 0.52
+    s = 0.55
     write("Orders/Pizza/Sous", 110, 110, scaled(pizza_sauce(True), PW, PH, s, 4))
     write("Orders/Pizza/Mozzarella", 110, 110, scaled(mozzarella(True), PW, PH, s, 4))
     write("Orders/Pizza/Tomatoes", 110, 110, scaled(tomatoes(True), PW, PH, s, 4))

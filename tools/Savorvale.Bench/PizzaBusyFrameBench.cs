@@ -79,6 +79,8 @@ internal static class PizzaBusyFrameBench
         m.OnJuiceJarClick();
         m.GetComboUI().Combo(true);
         m.GetComboUI().Combo(true);
+        // Nobody leaves during the measured frames: the clients' patience is topped up, as the booster does.
+        foreach (var c in m.clients) c.FillWaitingTime();
         host.RunFrames(30);
 
         bool Working() => m.clients.Count(c => c.isAsigned) == 4

@@ -17,7 +17,7 @@ namespace Savorvale.LevelGen;
 /// - intensity: a rise through the truck plus a five-level wave whose last step is a breather after the peak;
 ///   it sets the foods per client, the dish complexity, the clients or time and the difficulty;
 /// - goals: coins, dishes, coins, likes in turn (like levels bring lighter orders and one step more patience, and ask
-///   at least three likes, or count coins where a steady player cannot reach three); every third level counts clients, the others run on a timer;
+///   at least three likes, or count coins where three is not well within a steady player's reach); every third level counts clients, the others run on a timer;
 /// - secondary restriction: in the truck's second half, every other level, burn / throw / lose in turn;
 /// - target: the attainable amount of a steady player (<see cref="PaceModel"/>) times a share rising from
 ///   about 62% early in a truck to about 82% at its end.
@@ -28,6 +28,9 @@ public static class LevelGenerator
 
     /// <summary>The smallest like goal a level asks for.</summary>
     public const int MinLikes = 3;
+
+    /// <summary>The most of a steady player's reach a target may ask.</summary>
+    public const double MaxShare = 0.85;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -166,9 +169,9 @@ public static class LevelGenerator
         var attainable = PaceModel.Estimate(level, levelIndex, FirstOrder(levelIndex), reward, Pace(truck, progress));
         if (attainable.For(goalType) < 2)
             throw new InvalidOperationException($"level index {levelIndex}: a steady player reaches only {attainable.For(goalType)} for {goalType}");
-        // A like goal of one or two reads as no goal at all: ask at least three, and where a steady player
-        // cannot reach three, the level counts coins instead.
-        if (goalType == RestrictionType.Collect_Likes && attainable.Likes < MinLikes)
+        // A like goal of one or two reads as no goal at all: ask at least three, and where three is not well
+        // within a steady player's reach, the level counts coins instead.
+        if (goalType == RestrictionType.Collect_Likes && attainable.Likes * MaxShare < MinLikes)
             goal.restrictionType = goalType = RestrictionType.Collect_Coins;
         goal.targetValue = Target(goalType, attainable.For(goalType) * TargetShare(progress));
         if (goalType == RestrictionType.Collect_Likes) goal.targetValue = Math.Max(goal.targetValue, MinLikes);

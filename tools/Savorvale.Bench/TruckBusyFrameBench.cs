@@ -7,6 +7,7 @@ using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Gameplay.Bot;
 using Savorvale.Scenes;
+using Savorvale.UI.Hud;
 
 namespace Savorvale.Bench;
 
@@ -66,6 +67,24 @@ internal static class TruckBusyFrameBench
         var r = BenchStats.Measure(frames, () => host.Step(1f / 60f), BenchStats.TraceArg(args));
         var stillBusy = ui.pans.All(p => p.FoodStatus is FoodStatus.IsBusy or FoodStatus.IsDone) && m.clients.Count(c => c.isAsigned) == 4;
         BenchStats.Print($"truck busy frame (4 clients, 3 pans, fryer, jar, combo x{combo} at start; busy at start {busy}, at end {stillBusy})", frames, r);
+
+        // The same kitchen while it celebrates: the goal-reached banner with its confetti, the combo reward's pop
+        // and a check mark popping in on every client, all at once; then again, once the pieces are made.
+        var banners = new List<GoalReachedBanner>();
+        host.World.FindComponents(banners);
+        var banner = banners[0];
+        void Celebrate()
+        {
+            banner.Show();
+            m.GetComboUI().ShowComboText(10);
+            foreach (var c in m.clients.Where(c => c.isAsigned))
+                c.orderUI?.holderFoodPrefabs.FirstOrDefault()?.ShowCheckMarkOnArrival();
+        }
+        Celebrate();
+        host.RunFrames(90);
+        Celebrate();
+        var party = BenchStats.Measure(180, () => host.Step(1f / 60f), BenchStats.TraceArg(args));
+        BenchStats.Print($"truck celebrating frame (banner, {banner.confetti?.Alive ?? 0} confetti pieces still flying at the end, combo pop, check marks)", 180, party);
         if (Environment.GetEnvironmentVariable("BENCH_SPLIT") == "1")
         {
             // Where the allocations come from: each part switched off on its own.

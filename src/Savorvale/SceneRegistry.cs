@@ -28,6 +28,7 @@ public static class SceneRegistry
         StoryGallerySceneBuilder.Register(scenes);
         scenes.RegisterStaged(Scenes.HotdogTruckSceneBuilder.SceneName, Scenes.HotdogTruckSceneBuilder.Stages);
         scenes.RegisterStaged(Scenes.BurgerTruckSceneBuilder.SceneName, Scenes.BurgerTruckSceneBuilder.Stages);
+        scenes.RegisterStaged(Scenes.DonutTruckSceneBuilder.SceneName, Scenes.DonutTruckSceneBuilder.Stages);
         scenes.RegisterStaged(Scenes.PizzaTruckSceneBuilder.SceneName, Scenes.PizzaTruckSceneBuilder.Stages);
     }
 }

@@ -56,13 +56,13 @@ public static class LevelGenerator
     public static double Pace(double progress) => 7.5 - 1.5 * progress;
 
     /// <summary>
-    /// Seconds per assembled dish of a steady player in a truck. The burger kitchen grows the most within its truck
-    /// (one pan and two plates at first, four pans, five plates and a fryer at the end): about 8.5 s down to 4.5 s;
-    /// the pizza kitchen, 7.5 s down to 2.5 s.
+    /// Seconds per assembled dish of a steady player in a truck. The burger and donut kitchens grow the most within
+    /// their trucks (one pan or fryer and two plates at first; four pans, five plates and a fryer, or three fryers,
+    /// three waffle makers and six plates at the end): about 8.5 s down to 4.5 s; the pizza kitchen, 7.5 s down to 2.5 s.
     /// </summary>
     public static double Pace(TruckDefinition truck, double progress) => truck.name switch
     {
-        "Burger" => 8.5 - 4.0 * progress,
+        "Burger" or "Donut" => 8.5 - 4.0 * progress,
         // The pizza kitchen works in parallel (three pots, two ovens, a juice jar) and grows with its truck.
         "Pizza" => 7.5 - 5.0 * progress,
         _ => Pace(progress),
@@ -103,8 +103,8 @@ public static class LevelGenerator
         var progress = truck.levelCount > 1 ? i / (double)(truck.levelCount - 1) : 0;
         var wave = Wave[i % Wave.Length];
         var intensity = Math.Clamp(0.55 * progress + 0.45 * wave, 0, 1);
-        // A new burger kitchen has one pan and two plates: its first levels bring lighter orders.
-        if (truck.name == "Burger" && i < 5) intensity *= 0.5;
+        // A new burger or donut kitchen has one pan or fryer and two plates: its first levels bring lighter orders.
+        if (truck.name is "Burger" or "Donut" && i < 5) intensity *= 0.5;
         var random = new SplitMix(0x5A70_7A1EUL * (ulong)(levelIndex + 1) + 17);
 
         var difficulty = DifficultyOf(0.6 * progress + 0.4 * wave);

@@ -6,6 +6,7 @@ using Savorvale.Gameplay.Trucks;
 using Savorvale.Gameplay.Validation;
 using Savorvale.Scenes;
 using Savorvale.Tests.Burger;
+using Savorvale.Tests.Donut;
 using Savorvale.Tests.Hotdog;
 using Savorvale.UI;
 
@@ -140,6 +141,23 @@ public sealed class TruckDataTests
         AssertTriggers(kitchen.fryer!.fryerAnim, truck.FindStation("Fryer")!.trigger, FryerBurgerUI.MoveTrigger, FryerBurgerUI.TakeOutTrigger);
         AssertPlate(kitchen.plates[0], truck.FindPlate(BurgerTruckSceneBuilder.PlateKind));
         Assert.All(FryerBurgerUI.MadeTapGroups, g => Assert.NotNull(m.pointerClickActivate!.Find(g)));
+    }
+
+    [Fact]
+    public void The_donut_scene_has_every_tap_group_and_trigger_its_data_names()
+    {
+        using var t = new DonutHost(104);
+        var m = t.Manager;
+        AssertSceneHoldsItsData(m, DonutTruckSceneBuilder.SceneName);
+        var truck = m.truck;
+        var kitchen = m.donutTruckUI!;
+        AssertTriggers(kitchen.fryerDonuts[0].fryerAnimator, truck.FindStation("Fryer")!.trigger);
+        AssertTriggers(kitchen.fryerWaffes[0].fryerAnimator, truck.FindStation("FryerWaffe")!.trigger);
+        AssertTriggers(kitchen.caffe!.caffeCreamAnimator, CaffeUI.ShowTrigger);
+        AssertTriggers(kitchen.iceCream!.iceCreamAnimator, IceCream.MakeTrigger, IceCream.MoveTrigger);
+        AssertPlate(kitchen.plates[0], truck.FindPlate(DonutTruckSceneBuilder.PlateKind));
+        // The kitchen builds without complaint.
+        Assert.DoesNotContain(t.Log.Recent, l => l.Contains("Donut truck", StringComparison.Ordinal) || l.Contains("[warn] animator", StringComparison.Ordinal));
     }
 
     // Every tap group the truck file names has areas in the scene; every holder, tool and grant it names is in the player data.

@@ -31,6 +31,9 @@ public abstract class CookingStation : UsableFunction
     /// <summary>Whether the station asks for the "OrderDone" sound when its food is done.</summary>
     protected virtual bool PlaysDoneSound => true;
 
+    /// <summary>The food burnt this frame.</summary>
+    protected virtual void Burnt() { }
+
     /// <summary>Stores the level and both times and loads both countdowns with them.</summary>
     protected void Activate(float cookTime, float burnTime, IKitchenHost restaurant)
     {
@@ -44,8 +47,13 @@ public abstract class CookingStation : UsableFunction
     protected override void Update()
     {
         if (restaurant == null || StationRules.IsPaused(restaurant)) return;
+        var wasDone = foodStatus == FoodStatus.IsDone;
         if (!StationRules.StepCooking(restaurant, level, burns, Host.Time.DeltaTime, ref foodStatus, ref helperCookTime, cookTime,
-                ref helperBurnTime, burnTime, timerCookUI)) return;
+                ref helperBurnTime, burnTime, timerCookUI))
+        {
+            if (wasDone && foodStatus == FoodStatus.IsBurn) Burnt();
+            return;
+        }
         Cooked();
         if (PlaysDoneSound) restaurant.PlaySound(StationRules.OrderDoneSound);
     }

@@ -8,10 +8,13 @@ using Savorvale.Engine.Core;
 using Savorvale.Engine.Platform;
 using Savorvale.Engine.UI;
 using Savorvale.Gameplay;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Loading;
 using Savorvale.Report;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
+
+using Savorvale.Gameplay.Trucks;
 
 namespace Savorvale.Core;
 
@@ -258,10 +261,13 @@ public sealed class MapSceneManager : UsableFunction
     }
 
     /// <summary>What the play control did.</summary>
-    public enum PlayOutcome { Started, NoEnergy, TasksFirst, Busy, TruckNotOpen }
+    public enum PlayOutcome { Started, NoEnergy, TasksFirst, Busy, TruckNotOpen, AllLevelsPlayed }
 
     /// <summary>Shown when the park opened a truck whose kitchen this build does not have yet.</summary>
     public const string TruckNotOpenNotice = "This truck opens soon!";
+
+    /// <summary>Shown when the player has won the last level there is.</summary>
+    public const string AllLevelsPlayedNotice = "You have won every level! New ones are on the way.";
 
     public void OnPlayButtonClicked() => Play();
 
@@ -276,6 +282,12 @@ public sealed class MapSceneManager : UsableFunction
         }
         if (!store.GetTutorialPart("Part Two")) store.MarkCompleteTutorialPart("Part Two");
         var d = store.GetGameDataHelper();
+        if (d.level >= TruckCatalog.Shipped.LevelCount)
+        {
+            // Past the last level no truck would take the index; say so instead of spending energy on a refusal.
+            ShowNotice(AllLevelsPlayedNotice);
+            return PlayOutcome.AllLevelsPlayed;
+        }
         var restore = RequiredRestore(d.level);
         if (restore >= 0 && (restore >= d.restores.Count || !d.restores[restore]))
         {

@@ -112,6 +112,24 @@ public sealed class MapSceneTests
     }
 
     [Fact]
+    public void Past_the_last_level_play_says_every_level_is_won_and_spends_nothing()
+    {
+        using var m = new MapHost(s =>
+        {
+            MapHost.Parts(s, "Part One", "Part Two", "Part Four", "Part Five");
+            var d = s.GetGameDataHelper();
+            d.level = Gameplay.Trucks.TruckCatalog.Shipped.LevelCount;
+            while (d.restores.Count < 87) d.restores.Add(true);
+        });
+        Assert.Equal(MapSceneManager.PlayOutcome.AllLevelsPlayed, m.Map.Play());
+        Assert.Empty(m.Loaded);
+        Assert.Equal(10, m.Record.energyDataHolder.energy);
+        var notice = m.Find(MapSceneBuilder.NoticeName)!;
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(MapSceneManager.AllLevelsPlayedNotice, notice.GetComponent<Engine.UI.Text>()!.Term);
+    }
+
+    [Fact]
     public void Without_energy_play_opens_the_refill_popup_and_marks_nothing()
     {
         using var m = new MapHost(s => { MapHost.Parts(s, "Part One"); s.GetEnergyData().energy = 0; });

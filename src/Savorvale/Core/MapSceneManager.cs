@@ -14,8 +14,6 @@ using Savorvale.Report;
 using Savorvale.UI;
 using Savorvale.UI.Popups;
 
-using Savorvale.Gameplay.Trucks;
-
 namespace Savorvale.Core;
 
 /// <summary>

@@ -20,8 +20,10 @@ internal static class RestoreFrameBench
         using var host = MapFrameBench.MapHost();
         var store = Data.GameData.GetInstance()!;
         store.gameDataHelper.stars = 1000;
-        // The game reaches the map through the title screen, seconds after the code warm-up started with the game.
+        // The game reaches the map through the title screen, seconds after the window's first screen started the
+        // code warm-up and the sound rendering.
         var warm = Stopwatch.StartNew();
+        Audio.SoundClips.WarmEffects();
         CodeWarmup.Start().Wait();
         Console.WriteLine($"warm-up: {CodeWarmup.Compiled} methods, waited {warm.Elapsed.TotalMilliseconds:F0} ms for it");
         host.Scenes.LoadScene(MapSceneBuilder.SceneName);
@@ -73,6 +75,14 @@ internal static class RestoreFrameBench
                 middleFrames++;
                 if (bytes[i] > 0) allocatingFrames++;
                 if (bytes[i] > 0 && Environment.GetEnvironmentVariable("BENCH_SPLIT") == "1") Console.WriteLine($"  task {row.index} frame {i}/{bytes.Count}: {bytes[i]} B");
+            }
+            host.RunFrames(30);
+            // A dialog the task released covers the park until the player has read it: read it to the end.
+            var dialog = host.World.Find("DialogBox")?.GetComponent<Dialog.DialogManager>();
+            for (var taps = 0; dialog is { IsRunning: true } && taps < 100; taps++)
+            {
+                dialog.DisplayNextSentenceButtonClicked();
+                host.RunFrames(5);
             }
             host.RunFrames(30);
         }

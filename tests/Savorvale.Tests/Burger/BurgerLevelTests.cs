@@ -67,4 +67,19 @@ public sealed class BurgerLevelTests
         m.InitializedKitchenware("Grill");
         Assert.Contains(t.Log.Recent, l => l.Contains("Unkwon", StringComparison.Ordinal) && l.Contains("Grill", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_pan_record_without_its_second_tool_builds_no_pan_and_says_so()
+    {
+        using var t = new BurgerHost(24, s =>
+        {
+            var pans = s.GetRestaurantData("Burger")!.GetHolder("Pan")!;
+            pans.kitchenwareDatas = pans.kitchenwareDatas.Take(1).ToArray();
+        });
+        var m = t.Manager;
+        Assert.DoesNotContain(Enumerable.Range(0, 4), m.IsPanActive);
+        Assert.Equal(-1, m.IndexIsFree("Pan"));
+        Assert.Contains(t.Log.Recent, l => l.Contains("'Pan' record holds 1 tools, not 2", StringComparison.Ordinal));
+        Assert.Equal(2, m.PlateCount);
+    }
 }

@@ -16,7 +16,8 @@ namespace Savorvale.LevelGen;
 ///   featured in its orders;
 /// - intensity: a rise through the truck plus a five-level wave whose last step is a breather after the peak;
 ///   it sets the foods per client, the dish complexity, the clients or time and the difficulty;
-/// - goals: coins, dishes, coins, likes in turn (like levels bring lighter orders and one step more patience); every third level counts clients, the others run on a timer;
+/// - goals: coins, dishes, coins, likes in turn (like levels bring lighter orders and one step more patience, and ask
+///   at least three likes, or count coins where three is not well within a steady player's reach); every third level counts clients, the others run on a timer;
 /// - secondary restriction: in the truck's second half, every other level, burn / throw / lose in turn;
 /// - target: the attainable amount of a steady player (<see cref="PaceModel"/>) times a share rising from
 ///   about 62% early in a truck to about 82% at its end.
@@ -24,6 +25,12 @@ namespace Savorvale.LevelGen;
 public static class LevelGenerator
 {
     private static readonly double[] Wave = [0.0, 0.35, 0.6, 1.0, 0.15];
+
+    /// <summary>The smallest like goal a level asks for.</summary>
+    public const int MinLikes = 3;
+
+    /// <summary>The most of a steady player's reach a target may ask.</summary>
+    public const double MaxShare = 0.85;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -63,6 +70,8 @@ public static class LevelGenerator
     public static double Pace(TruckDefinition truck, double progress) => truck.name switch
     {
         "Burger" or "Donut" => 8.5 - 4.0 * progress,
+        // The hot-dog kitchen doubles its pans and plates over its truck: 7.5 s down to 4 s.
+        "Hotdog" => 7.5 - 3.5 * progress,
         // The pizza kitchen works in parallel (three pots, two ovens, a juice jar) and grows with its truck.
         "Pizza" => 7.5 - 5.0 * progress,
         _ => Pace(progress),
@@ -160,7 +169,12 @@ public static class LevelGenerator
         var attainable = PaceModel.Estimate(level, levelIndex, FirstOrder(levelIndex), reward, Pace(truck, progress));
         if (attainable.For(goalType) < 2)
             throw new InvalidOperationException($"level index {levelIndex}: a steady player reaches only {attainable.For(goalType)} for {goalType}");
+        // A like goal of one or two reads as no goal at all: ask at least three, and where three is not well
+        // within a steady player's reach, the level counts coins instead.
+        if (goalType == RestrictionType.Collect_Likes && attainable.Likes * MaxShare < MinLikes)
+            goal.restrictionType = goalType = RestrictionType.Collect_Coins;
         goal.targetValue = Target(goalType, attainable.For(goalType) * TargetShare(progress));
+        if (goalType == RestrictionType.Collect_Likes) goal.targetValue = Math.Max(goal.targetValue, MinLikes);
         goal.name = GoalName(goal);
 
         if (i >= truck.levelCount / 2 && i % 2 == 1)

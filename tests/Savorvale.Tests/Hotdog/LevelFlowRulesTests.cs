@@ -232,9 +232,9 @@ public class LevelFlowRulesTests
     }
 
     [Theory]
-    // level index (1: a coins level, 4: a likes level) -> the goal bar moves with the coins
+    // level index (1: a coins level, 8: a likes level) -> the goal bar moves with the coins
     [InlineData(0, true)]
-    [InlineData(3, false)]
+    [InlineData(7, false)]
     public void Coins_earned_feed_the_coin_quests_and_only_a_coins_levels_goal_bar(int level, bool barMoves)
     {
         using var t = new TruckHost(level, s =>

@@ -81,7 +81,7 @@ public class ShippedLevelsTests
             var progress = (index - truck.firstLevel) / (double)(truck.levelCount - 1);
             var goal = level.levelPrincipalRestrictions[0];
             var reach = PaceModel.Estimate(level, index, LevelGenerator.FirstOrder(index), reward, LevelGenerator.Pace(truck, progress)).For(goal.restrictionType);
-            Assert.True(goal.targetValue <= reach * 0.85, $"level index {index}: target {goal.targetValue} against {reach} reachable");
+            Assert.True(goal.targetValue <= reach * LevelGenerator.MaxShare, $"level index {index}: target {goal.targetValue} against {reach} reachable");
         }
     }
 }

@@ -24,10 +24,12 @@ public static class GameDataJson
         AllowDuplicateProperties = false,
         RespectNullableAnnotations = true,
         MaxDepth = 32,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { EveryFieldRequired } },
+        // Built-time metadata for the record; anything else (parts cloned on their own) by reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(GameDataJsonContext.Default, new DefaultJsonTypeInfoResolver())
+            .WithAddedModifier(EveryFieldRequired),
     };
 
-    private static void EveryFieldRequired(JsonTypeInfo info)
+    internal static void EveryFieldRequired(JsonTypeInfo info)
     {
         // The record's own types; tool descriptions are written as paths by their converter.
         if (info.Kind != JsonTypeInfoKind.Object || info.Type.Namespace is not ("Savorvale.Data" or "Savorvale.Tasks")) return;

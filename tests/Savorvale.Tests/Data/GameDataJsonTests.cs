@@ -35,6 +35,37 @@ public class GameDataJsonTests
     }
 
     [Fact]
+    public void Build_time_metadata_writes_and_reads_exactly_what_reflection_did()
+    {
+        // Saves already on players' disks and in the cloud were written by the reflection metadata.
+        var reflection = new JsonSerializerOptions(GameDataJson.Options)
+        {
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver { Modifiers = { GameDataJson.EveryFieldRequired } },
+        };
+        var starting = StoreHost.LoadStartingRecord();
+        starting.restaurantDatas[0].kitchenwares[0].kitchenwareDatas[0].kitchenware = new Kitchenware { ResourcePath = "Kitchen/Pan/Pan_1" };
+        var rng = new Random(20261224);
+        var records = new[] { starting }.Concat(Enumerable.Range(0, 200).Select(_ => RecordGenerator.Make(rng, starting)));
+        foreach (var record in records)
+        {
+            string old;
+            try
+            {
+                old = JsonSerializer.Serialize(record, reflection);
+            }
+            catch (ArgumentException)
+            {
+                Assert.Throws<ArgumentException>(() => GameDataJson.Serialize(record));
+                continue;
+            }
+            Assert.Equal(old, GameDataJson.Serialize(record));
+            Assert.True(GameDataJson.TryDeserialize(old, out var back, out var error), error);
+            DeepCompare.Equal(JsonSerializer.Deserialize<GameDataHelper>(old, reflection), back);
+            Assert.Equal(old, GameDataJson.Serialize(back!));
+        }
+    }
+
+    [Fact]
     public void Text_is_compact_with_keys_in_declaration_order_and_tools_as_paths()
     {
         var record = StoreHost.LoadStartingRecord();

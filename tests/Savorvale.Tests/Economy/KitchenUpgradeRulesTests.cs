@@ -64,9 +64,9 @@ public class KitchenUpgradeRulesTests
         // The first pizza pot at stage 1 offers stage 2 at P(2), which is also its button's price.
         { "Pizza", "Pan:0=0,1", "Pan", 0, ButtonLook.Upgradable, 1700, ConfirmKind.CookAndBurn, true, 2 },
         { "Pizza", "Pan:0=0,2", "Pan", 1, ButtonLook.ForSale, 2000, ConfirmKind.Spot, false, 0 },
-        { "Pizza", "Fryer:0=0,0", "Fryer", 0, ButtonLook.Upgradable, 2000, ConfirmKind.Spot, false, 1 },
-        { "Pizza", "Fryer:0=1,0", "Fryer", 0, ButtonLook.Upgradable, 2700, ConfirmKind.CookAndBurn, true, 2 },
-        { "Pizza", "PizzaPlate:0=0,0", "PizzaPlate", 0, ButtonLook.Upgradable, 2350, ConfirmKind.Spot, true, 1 },
+        { "Pizza", "Fryer:0=0,0", "Fryer", 0, ButtonLook.Upgradable, 1400, ConfirmKind.Spot, false, 1 },
+        { "Pizza", "Fryer:0=1,0", "Fryer", 0, ButtonLook.Upgradable, 2000, ConfirmKind.CookAndBurn, true, 2 },
+        { "Pizza", "PizzaPlate:0=0,0", "PizzaPlate", 0, ButtonLook.Upgradable, 1600, ConfirmKind.Spot, true, 1 },
     };
 
     [Theory]

@@ -85,5 +85,18 @@ internal static class DonutBusyFrameBench
         var r = BenchStats.Measure(frames, () => host.Step(1f / 60f), BenchStats.TraceArg(args));
         var stillBusy = Working() && m.clients.Count(c => c.isAsigned) == 4;
         BenchStats.Print($"donut busy frame (4 clients, 3 fryers, 3 waffle makers, coffee, ice-cream, combo x{combo} at start; busy at start {busy}, at end {stillBusy})", frames, r);
+        if (Environment.GetEnvironmentVariable("BENCH_SPLIT") == "1")
+        {
+            // Where the allocations come from: each part switched off on its own.
+            foreach (var name in args.Where(a => a.StartsWith("--part=", StringComparison.Ordinal)).Select(a => a[7..])
+                         .DefaultIfEmpty("HUD").Concat(["ClientPlaces", "Kitchen", "DonutTruckManager"]))
+            {
+                var go = host.World.Find(name);
+                go?.SetActive(false);
+                var part = BenchStats.Measure(240, () => host.Step(1f / 60f), BenchStats.TraceArg(args));
+                BenchStats.Print($"  without {name}", 240, part);
+                go?.SetActive(true);
+            }
+        }
     }
 }

@@ -14,15 +14,10 @@ namespace Savorvale.Scenes;
 /// </summary>
 [Serializable]
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
-public sealed class BurgerTruckLayout
+public sealed class BurgerTruckLayout : TruckLayout
 {
     public const string ResourcePath = "Layouts/BurgerTruckScene";
 
-    public string comment = "";
-    public float[] background = [0, 0];
-    public float[] counterFront = [0, 540];
-    public float[] wallSideLeft = [0, 200];
-    public float[] wallSideRight = [1830, 200];
     public float[][] pans = [[205, 630], [445, 630], [685, 630], [925, 630]];
     public float[] panPattyCentre = [120, 75];
     public float[] panTimerCentre = [205, 40];
@@ -40,32 +35,11 @@ public sealed class BurgerTruckLayout
     public Dictionary<string, float[]> boxes = new();
     public float[] trash = [1410, 945];
     public float[] trashTargetCentre = [75, 30];
-    public float[] pauseButton = [1800, 4];
-    public float[] goalBar = [20, 8];
-    public float[] counterPanel = [480, 10];
-    public float[] restriction = [740, 8];
-    public float[] combo = [1460, 12];
-    public float[] boosterStripCentre = [90, 450];
-    public float boosterStripScale = 0.8f;
 
     /// <summary>The scene's layout from its file, or the defaults (logged) when the file is missing or refused.</summary>
-    public static BurgerTruckLayout Load(EngineHost host)
-    {
-        var layout = host.Resources.Load<BurgerTruckLayout>(ResourcePath);
-        if (layout != null) return layout;
-        host.Log.Error($"'{ResourcePath}' is missing or refused; the truck is laid out from defaults");
-        return new BurgerTruckLayout();
-    }
+    public static BurgerTruckLayout Load(EngineHost host) => Load<BurgerTruckLayout>(host, ResourcePath);
 
     /// <summary>Where the stations' parts sit (the side fryer's spots, timer and tray items in the fryer's places).</summary>
     public KitchenPlaces Kitchen() => new(P(panPattyCentre), P(panTimerCentre), Points(sideFryerSpotCentres), P(sideFryerTimerCentre),
         P(sideTrayItemCentre), P(lemonadeTimerCentre), P(glassStandCentre), P(trashTargetCentre));
-
-    public TruckBackdrop Backdrop() => new(P(background), P(counterFront), P(wallSideLeft), P(wallSideRight));
-
-    public HudPlaces Hud() => new(P(goalBar), P(counterPanel), P(restriction), P(combo), P(pauseButton));
-
-    public static Vector2 P(float[] p) => HotdogTruckLayout.P(p);
-
-    public static Vector2[] Points(float[][] points) => HotdogTruckLayout.Points(points);
 }

@@ -38,9 +38,7 @@ public static partial class BurgerTruckSceneBuilder
     {
         private BurgerTruckUI _kitchen = null!;
 
-        protected override HudPlaces HudPlaces => layout.Hud();
-
-        protected override TruckBackdrop Backdrop => layout.Backdrop();
+        protected override TruckLayout Layout => layout;
 
         protected override void CreateKitchen(GameObject kitchenObject)
         {
@@ -52,14 +50,6 @@ public static partial class BurgerTruckSceneBuilder
         {
             _kitchen.canvasObj = canvas;
             _kitchen.popupsUI = popups;
-        }
-
-        // The booster buttons stand left of the window, clear of the ingredient boxes.
-        protected override void PlaceBoosterStrip(RectTransform strip)
-        {
-            var c = BurgerTruckLayout.P(layout.boosterStripCentre);
-            strip.AnchoredPosition = new System.Numerics.Vector2(c.X - 960f, 540f - c.Y);
-            strip.LocalScale = new System.Numerics.Vector2(layout.boosterStripScale);
         }
 
         protected override void Finish() => _kitchen.GetAllSpritesRenderer();

@@ -15,15 +15,10 @@ namespace Savorvale.Scenes;
 /// </summary>
 [Serializable]
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
-public sealed class DonutTruckLayout
+public sealed class DonutTruckLayout : TruckLayout
 {
     public const string ResourcePath = "Layouts/DonutTruckScene";
 
-    public string comment = "";
-    public float[] background = [0, 0];
-    public float[] counterFront = [0, 540];
-    public float[] wallSideLeft = [0, 200];
-    public float[] wallSideRight = [1830, 200];
     public float[][] donutFryers = [[210, 595], [420, 595], [630, 595]];
     public float[][] waffleMakers = [[850, 595], [1060, 595], [1270, 595]];
     public float[] fryerFoodCentre = [100, 78];
@@ -40,33 +35,11 @@ public sealed class DonutTruckLayout
     public Dictionary<string, float[]> boxes = new();
     public float[] trash = [1310, 940];
     public float[] trashTargetCentre = [75, 30];
-    public float[] pauseButton = [1800, 4];
-    public float[] goalBar = [20, 8];
-    public float[] counterPanel = [480, 10];
-    public float[] restriction = [740, 8];
-    public float[] combo = [1460, 12];
-    /// <summary>Centre of the in-level booster buttons (both), left of the window above the boxes.</summary>
-    public float[] boosterStripCentre = [90, 450];
-    public float boosterStripScale = 0.8f;
 
     /// <summary>The scene's layout from its file, or the defaults (logged) when the file is missing or refused.</summary>
-    public static DonutTruckLayout Load(EngineHost host)
-    {
-        var layout = host.Resources.Load<DonutTruckLayout>(ResourcePath);
-        if (layout != null) return layout;
-        host.Log.Error($"'{ResourcePath}' is missing or refused; the truck is laid out from defaults");
-        return new DonutTruckLayout();
-    }
+    public static DonutTruckLayout Load(EngineHost host) => Load<DonutTruckLayout>(host, ResourcePath);
 
     /// <summary>Where the stations' parts sit.</summary>
     public DonutKitchenPlaces Kitchen() => new(P(fryerFoodCentre), P(fryerTimerCentre), P(caffeTimerCentre), P(iceCreamTimerCentre),
         P(iceCreamMakingCentre), P(trashTargetCentre));
-
-    /// <summary>Where the backdrop pictures go.</summary>
-    public TruckBackdrop Backdrop() => new(P(background), P(counterFront), P(wallSideLeft), P(wallSideRight));
-
-    /// <summary>Where the level HUD's parts go.</summary>
-    public HudPlaces Hud() => new(P(goalBar), P(counterPanel), P(restriction), P(combo), P(pauseButton));
-
-    private static Vector2 P(float[] p) => HotdogTruckLayout.P(p);
 }

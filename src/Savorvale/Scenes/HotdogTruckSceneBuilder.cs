@@ -50,9 +50,7 @@ public static partial class HotdogTruckSceneBuilder
     {
         private HotdogTruckUI _kitchen = null!;
 
-        protected override HudPlaces HudPlaces => layout.Hud();
-
-        protected override TruckBackdrop Backdrop => layout.Backdrop();
+        protected override TruckLayout Layout => layout;
 
         protected override void CreateKitchen(GameObject kitchenObject)
         {
@@ -76,14 +74,6 @@ public static partial class HotdogTruckSceneBuilder
             m.tutorialFirstPlayCanvasObj = tutorials.FirstPlayCanvas;
             m.tutorialFirstPlayMessagesObj = tutorials.FirstPlayMessages;
             m.comboTutorial = tutorials.Combo;
-        }
-
-        // The booster buttons stand left of the window, clear of the ingredient boxes.
-        protected override void PlaceBoosterStrip(RectTransform strip)
-        {
-            var c = HotdogTruckLayout.P(layout.boosterStripCentre);
-            strip.AnchoredPosition = new System.Numerics.Vector2(c.X - 960f, 540f - c.Y);
-            strip.LocalScale = new System.Numerics.Vector2(layout.boosterStripScale);
         }
 
         protected override void Finish() => _kitchen.GetAllSpritesRenderer();

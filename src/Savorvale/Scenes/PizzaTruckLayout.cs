@@ -14,15 +14,10 @@ namespace Savorvale.Scenes;
 /// </summary>
 [Serializable]
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
-public sealed class PizzaTruckLayout
+public sealed class PizzaTruckLayout : TruckLayout
 {
     public const string ResourcePath = "Layouts/PizzaTruckScene";
 
-    public string comment = "";
-    public float[] background = [0, 0];
-    public float[] counterFront = [0, 540];
-    public float[] wallSideLeft = [0, 200];
-    public float[] wallSideRight = [1830, 200];
     public float[] holder = [230, 615];
     public float[] holderPizzaCentre = [125, 72];
     public float[][] ovens = [[520, 560], [800, 560]];
@@ -44,28 +39,7 @@ public sealed class PizzaTruckLayout
     public float[] herbs = [1560, 585];
     public float[] trash = [1400, 945];
     public float[] trashTargetCentre = [75, 30];
-    public float[] pauseButton = [1800, 4];
-    public float[] goalBar = [20, 8];
-    public float[] counterPanel = [480, 10];
-    public float[] restriction = [740, 8];
-    public float[] combo = [1460, 12];
-    public float[] boosterStripCentre = [90, 450];
-    public float boosterStripScale = 0.8f;
 
     /// <summary>The scene's layout from its file, or the defaults (logged) when the file is missing or refused.</summary>
-    public static PizzaTruckLayout Load(EngineHost host)
-    {
-        var layout = host.Resources.Load<PizzaTruckLayout>(ResourcePath);
-        if (layout != null) return layout;
-        host.Log.Error($"'{ResourcePath}' is missing or refused; the truck is laid out from defaults");
-        return new PizzaTruckLayout();
-    }
-
-    public TruckBackdrop Backdrop() => new(P(background), P(counterFront), P(wallSideLeft), P(wallSideRight));
-
-    public HudPlaces Hud() => new(P(goalBar), P(counterPanel), P(restriction), P(combo), P(pauseButton));
-
-    public static Vector2 P(float[] p) => HotdogTruckLayout.P(p);
-
-    public static Vector2[] Points(float[][] points) => HotdogTruckLayout.Points(points);
+    public static PizzaTruckLayout Load(EngineHost host) => Load<PizzaTruckLayout>(host, ResourcePath);
 }

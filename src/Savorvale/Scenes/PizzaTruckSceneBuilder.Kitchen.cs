@@ -3,7 +3,7 @@ using Savorvale.Engine.Core;
 using Savorvale.Gameplay.Trucks;
 using Savorvale.UI;
 using Savorvale.UI.Stations;
-using static Savorvale.Scenes.PizzaTruckLayout;
+using static Savorvale.Scenes.TruckLayout;
 
 namespace Savorvale.Scenes;
 

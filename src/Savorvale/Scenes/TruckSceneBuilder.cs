@@ -47,11 +47,8 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
     protected GameObject Root { get; private set; } = null!;
     protected GameObject KitchenObject { get; private set; } = null!;
 
-    /// <summary>Where the HUD's parts go.</summary>
-    protected abstract HudPlaces HudPlaces { get; }
-
-    /// <summary>Where the park, the truck's walls and its counter go.</summary>
-    protected abstract TruckBackdrop Backdrop { get; }
+    /// <summary>The truck's layout: where the park, the truck's walls, its counter, the HUD and the boosters go.</summary>
+    protected abstract TruckLayout Layout { get; }
 
     /// <summary>Adds the truck's kitchen component to the kitchen object, before anything is built in it.</summary>
     protected abstract void CreateKitchen(GameObject kitchenObject);
@@ -64,9 +61,6 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
 
     /// <summary>What the truck alone shows on its canvas (tutorials), between the HUD and the popups.</summary>
     protected virtual void BuildCanvasExtras(Transform canvas) { }
-
-    /// <summary>Places the in-level booster buttons.</summary>
-    protected virtual void PlaceBoosterStrip(RectTransform strip) { }
 
     /// <summary>Runs after everything is built, before the kitchen's sprites are put on the kitchen layer.</summary>
     protected virtual void Finish() { }
@@ -94,7 +88,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         Manager.loadingScreenManager = name => LoadingScreenManager.LoadScene(host, name);
         BuildSounds(managerObj);
 
-        BuildBackdrop(Backdrop);
+        BuildBackdrop(Layout.Backdrop());
         yield return null;
 
         KitchenObject = World.Create("Kitchen", Root.Transform);
@@ -173,7 +167,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         canvasObj.SetActive(false);
         var m = Manager;
 
-        var hud = HudPrefabs.Create(World, canvasObj.Transform, HudPlaces);
+        var hud = HudPrefabs.Create(World, canvasObj.Transform, Layout.Hud());
         m.goalUI = hud.Goal;
         // The total moves when the token flying from the client lands, not before.
         hud.Goal.arrivalSeconds = Client.GoalFlightSeconds;
@@ -204,7 +198,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         m.secondChangePopup = popups.SecondChance;
         m.popupPause = popups.Pause;
         m.boosterInGame = popups.BoosterInGame;
-        if (popups.BoosterInGame.Transform is RectTransform strip) PlaceBoosterStrip(strip);
+        if (popups.BoosterInGame.Transform is RectTransform strip) Layout.PlaceBoosterStrip(strip);
         m.iapPopup = popups.Shop;
         m.goalSprites = GoalRows.LoadSprites(Host);
         m.goalsUIs = popups.Goals.goalsUIs;

@@ -58,7 +58,7 @@ public static partial class MapSceneBuilder
             _manager = managerObj.AddComponent<MapSceneManager>();
             BuildCamera();
             yield return null;
-            BuildPark();
+            foreach (var stage in BuildPark()) yield return stage;
             yield return null;
             BuildParkLife();
             yield return null;

@@ -152,8 +152,10 @@ internal static class SceneChangeBench
                 var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods0;
                 var gc = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000 - gc0;
                 var pause = GC.GetTotalPauseDuration().TotalMilliseconds - pause0;
+                // The renderer's own count of this frame's rasterising on the main thread (a private figure: diagnostics only).
+                var raster = host.Renderer.GetType().GetField("_rasterMs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(host.Renderer) as double? ?? double.NaN;
                 var gcs = gc > 0 ? $", GC gen2/1/0 x{gc / 10000}/{gc / 100 % 100}/{gc % 100} paused {pause:F1} ms, heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB" : "";
-                Console.WriteLine($"  frame {frames}: {ms:F1} ms (CPU {cpu:F1}, JIT {jit:F1} ms for {methods} methods{gcs}){stages.Describe()}");
+                Console.WriteLine($"  frame {frames}: {ms:F1} ms (CPU {cpu:F1}, JIT {jit:F1} ms for {methods} methods, rasterising {raster:F1} ms{gcs}){stages.Describe()}");
                 Thread.Sleep(5);
                 foreach (var line in gcLog?.Take() ?? []) Console.WriteLine(line);
                 foreach (var m in jitLog?.Take() ?? []) Console.WriteLine("      jit " + m);

@@ -40,6 +40,7 @@ public static partial class MapSceneBuilder
             BuildRestoreSpots();
             yield return null;
             BuildTrucks();
+            yield return null;
             BuildGate();
             yield return null;
             BuildCharacters();

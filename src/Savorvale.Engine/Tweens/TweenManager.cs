@@ -70,6 +70,16 @@ public sealed class TweenManager : IFrameSystem
     /// <summary>Recycled tweens waiting to be handed out again.</summary>
     public int PooledCount => _freeProperties.Count + _freePunches.Count;
 
+    /// <summary>
+    /// Fills the pools up front, so a scene whose busiest moment runs many recyclable tweens at once allocates
+    /// none when it first gets there.
+    /// </summary>
+    public void Reserve(int properties, int punches = 0)
+    {
+        while (_freeProperties.Count < properties) _freeProperties.Push(new PropertyTween());
+        while (_freePunches.Count < punches) _freePunches.Push(new PunchTween());
+    }
+
     internal Tween To(TweenProperty property, float end, float duration, object? target) =>
         To(property, new Vector4(end, 0, 0, 0), duration, target);
 

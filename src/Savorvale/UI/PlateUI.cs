@@ -128,12 +128,9 @@ public class PlateUI : Component
         flying.LocalPosition = initialPositionFoodForAnim;
         flying.GameObject.SetActive(true);
         var time = Host.Random.Range(0.05f, 0.15f);
-        flying.Move(destination.Position, time).OnComplete(() =>
-        {
-            flying.GameObject.SetActive(false);
-            flying.LocalPosition = initialPositionFoodForAnim;
-        });
-        foreach (var s in _flyingSprites) s.Fade(0f, foodFadeTime).SetDelay(0.15f);
+        flying.Move(destination.Position, time).SetRecyclable()
+            .OnComplete(CopyLanding.Of(flying.GameObject).Hide().RestAt(initialPositionFoodForAnim).Landed);
+        foreach (var s in _flyingSprites) s.Fade(0f, foodFadeTime).SetDelay(0.15f).SetRecyclable();
     }
 
     /// <summary>

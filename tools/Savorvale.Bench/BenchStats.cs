@@ -34,6 +34,34 @@ internal static class BenchStats
         return (times[count / 2], times[(int)(count * 0.95)], (double)allocated / count);
     }
 
+    /// <summary>
+    /// As <see cref="Measure(int, Action, bool)"/>, with <paramref name="between"/> run before each frame, neither
+    /// timed nor counted (a player's taps, decided by the bot); stops early once <paramref name="more"/> is false.
+    /// Returns the frames measured, their median and p95 ms, the bytes a frame (mean and max) and the frames that allocated.
+    /// </summary>
+    public static (int Frames, double Median, double P95, double MeanBytes, long MaxBytes, int Allocating) MeasureBetween(
+        int count, Action frame, Action between, Func<bool> more, bool traceAlloc = false)
+    {
+        var times = new List<double>(count);
+        var bytes = new long[count];
+        var n = 0;
+        for (; n < count && more(); n++)
+        {
+            between();
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            frame();
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            bytes[n] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            times.Add(ms);
+        }
+        if (n == 0) return (0, 0, 0, 0, 0, 0);
+        var measured = bytes[..n];
+        if (traceAlloc) PrintAllocatingFrames(measured);
+        times.Sort();
+        return (n, times[n / 2], times[(int)(n * 0.95)], measured.Average(), measured.Max(), measured.Count(b => b > 0));
+    }
+
     /// <summary>True when the run was asked to list the frames that allocate (--trace-alloc).</summary>
     public static bool TraceArg(string[] args) => Array.IndexOf(args, "--trace-alloc") >= 0;
 

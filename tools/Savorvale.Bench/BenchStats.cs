@@ -14,24 +14,27 @@ internal static class BenchStats
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0 ? n : fallback;
     }
 
-    /// <summary>Runs <paramref name="frame"/> <paramref name="count"/> times, timing each; returns (median ms, p95 ms, bytes allocated a frame).</summary>
-    public static (double Median, double P95, double BytesPerFrame) Measure(int count, Action frame, bool traceAlloc = false)
+    /// <summary>
+    /// Runs <paramref name="frame"/> <paramref name="count"/> times, timing each; returns (median ms, p95 ms, bytes
+    /// allocated a frame on average, the most one frame allocated).
+    /// </summary>
+    public static (double Median, double P95, double BytesPerFrame, long MaxBytes) Measure(int count, Action frame, bool traceAlloc = false)
     {
         var times = new double[count];
-        var bytes = new long[traceAlloc ? count : 0];
+        var bytes = new long[count];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
-            var b0 = traceAlloc ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
             frame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (traceAlloc) bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (traceAlloc) PrintAllocatingFrames(bytes);
         Array.Sort(times);
-        return (times[count / 2], times[(int)(count * 0.95)], (double)allocated / count);
+        return (times[count / 2], times[(int)(count * 0.95)], (double)allocated / count, bytes.Max());
     }
 
     /// <summary>
@@ -80,6 +83,6 @@ internal static class BenchStats
         Console.WriteLine($"  {frames} of {bytes.Length} frames allocated, {total} B in all");
     }
 
-    public static void Print(string name, int frames, (double Median, double P95, double BytesPerFrame) r) =>
-        Console.WriteLine($"{name}: {frames} frames, median {r.Median:F3} ms, p95 {r.P95:F3} ms, {r.BytesPerFrame:F1} B allocated a frame");
+    public static void Print(string name, int frames, (double Median, double P95, double BytesPerFrame, long MaxBytes) r) =>
+        Console.WriteLine($"{name}: {frames} frames, median {r.Median:F3} ms, p95 {r.P95:F3} ms, {r.BytesPerFrame:F1} B allocated a frame, max {r.MaxBytes} B");
 }

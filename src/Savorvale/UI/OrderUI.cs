@@ -24,9 +24,17 @@ public sealed class OrderUI : Component
 
     private readonly Sprite?[] _faces = new Sprite?[3];
     private TweenHandle _tween;
-    private Func<float>? _readBar;
-    private Action<float>? _writeBar;
-    private Action? _runDown;
+    private readonly Func<float> _readBar;
+    private readonly Action<float> _writeBar;
+    private readonly Action _runDown;
+
+    // Built with the bubble, so a client's arrival and serves build none.
+    public OrderUI()
+    {
+        _readBar = ReadBar;
+        _writeBar = WriteBar;
+        _runDown = RunDown;
+    }
 
     /// <summary>Slot templates of the truck, indexed as <see cref="OrderSlotCatalog"/> says.</summary>
     public IReadOnlyList<OrderSlotTemplate> foodPrefabs = [];
@@ -104,7 +112,7 @@ public sealed class OrderUI : Component
             return;
         }
         var target = MathF.Min(slider.MaxValue, slider.Value + time);
-        _tween = BarTo(target, 0.1f).OnComplete(_runDown ??= RunDown).Handle;
+        _tween = BarTo(target, 0.1f).OnComplete(_runDown).Handle;
     }
 
     // Continue at one unit of the bar per second, so the countdown keeps its speed.
@@ -112,7 +120,7 @@ public sealed class OrderUI : Component
 
     // The bar runs on a client's every arrival and serve: cached accessors, reused tweens.
     private Tween BarTo(float value, float seconds) =>
-        Host.Tweens.To(_readBar ??= ReadBar, _writeBar ??= WriteBar, value, seconds, progressSlider).SetEase(Ease.Linear).SetRecyclable();
+        Host.Tweens.To(_readBar, _writeBar, value, seconds, progressSlider).SetEase(Ease.Linear).SetRecyclable();
 
     private float ReadBar() => progressSlider?.Value ?? 0f;
 

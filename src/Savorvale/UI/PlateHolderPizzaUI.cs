@@ -29,7 +29,7 @@ public sealed class PlateHolderPizzaUI : Component
     public string pointerName = "";
     public IKitchenHost? restaurant;
     public PlaceStatus placeStatus;
-    public List<int> plateConfiguration = new();
+    public List<int> plateConfiguration = new(8);
     public Vector2 initialPositionFoodForAnim;
     public Animator? plateAnimator;
     public PlateDefinition? plateKind;

@@ -27,7 +27,7 @@ public class PlateUI : Component
     public string pointerName = "";
     public IKitchenHost? restaurant;
     public PlaceStatus placeStatus;
-    public List<int> plateConfiguration = new();
+    public List<int> plateConfiguration = new(8);
     public Vector2 initialPositionFoodForAnim;
     /// <summary>Where a thrown dish flies: the truck's bin (none: it is simply removed).</summary>
     public Transform? throwTarget;

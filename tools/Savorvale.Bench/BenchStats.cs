@@ -14,24 +14,55 @@ internal static class BenchStats
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0 ? n : fallback;
     }
 
-    /// <summary>Runs <paramref name="frame"/> <paramref name="count"/> times, timing each; returns (median ms, p95 ms, bytes allocated a frame).</summary>
-    public static (double Median, double P95, double BytesPerFrame) Measure(int count, Action frame, bool traceAlloc = false)
+    /// <summary>
+    /// Runs <paramref name="frame"/> <paramref name="count"/> times, timing each; returns (median ms, p95 ms, bytes
+    /// allocated a frame on average, the most one frame allocated).
+    /// </summary>
+    public static (double Median, double P95, double BytesPerFrame, long MaxBytes) Measure(int count, Action frame, bool traceAlloc = false)
     {
         var times = new double[count];
-        var bytes = new long[traceAlloc ? count : 0];
+        var bytes = new long[count];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < count; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
-            var b0 = traceAlloc ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
             frame();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (traceAlloc) bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (traceAlloc) PrintAllocatingFrames(bytes);
         Array.Sort(times);
-        return (times[count / 2], times[(int)(count * 0.95)], (double)allocated / count);
+        return (times[count / 2], times[(int)(count * 0.95)], (double)allocated / count, bytes.Max());
+    }
+
+    /// <summary>
+    /// As <see cref="Measure(int, Action, bool)"/>, with <paramref name="between"/> run before each frame, neither
+    /// timed nor counted (a player's taps, decided by the bot); stops early once <paramref name="more"/> is false.
+    /// Returns the frames measured, their median and p95 ms, the bytes a frame (mean and max) and the frames that allocated.
+    /// </summary>
+    public static (int Frames, double Median, double P95, double MeanBytes, long MaxBytes, int Allocating) MeasureBetween(
+        int count, Action frame, Action between, Func<bool> more, bool traceAlloc = false)
+    {
+        var times = new List<double>(count);
+        var bytes = new long[count];
+        var n = 0;
+        for (; n < count && more(); n++)
+        {
+            between();
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            frame();
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            bytes[n] = GC.GetAllocatedBytesForCurrentThread() - b0;
+            times.Add(ms);
+        }
+        if (n == 0) return (0, 0, 0, 0, 0, 0);
+        var measured = bytes[..n];
+        if (traceAlloc) PrintAllocatingFrames(measured);
+        times.Sort();
+        return (n, times[n / 2], times[(int)(n * 0.95)], measured.Average(), measured.Max(), measured.Count(b => b > 0));
     }
 
     /// <summary>True when the run was asked to list the frames that allocate (--trace-alloc).</summary>
@@ -52,6 +83,6 @@ internal static class BenchStats
         Console.WriteLine($"  {frames} of {bytes.Length} frames allocated, {total} B in all");
     }
 
-    public static void Print(string name, int frames, (double Median, double P95, double BytesPerFrame) r) =>
-        Console.WriteLine($"{name}: {frames} frames, median {r.Median:F3} ms, p95 {r.P95:F3} ms, {r.BytesPerFrame:F1} B allocated a frame");
+    public static void Print(string name, int frames, (double Median, double P95, double BytesPerFrame, long MaxBytes) r) =>
+        Console.WriteLine($"{name}: {frames} frames, median {r.Median:F3} ms, p95 {r.P95:F3} ms, {r.BytesPerFrame:F1} B allocated a frame, max {r.MaxBytes} B");
 }

@@ -25,6 +25,7 @@ internal static class BurgerBusyFrameBench
     {
         var frames = BenchStats.FramesArg(args, 240);
         BusyFrame(frames, args);
+        using (var played = Host(BusyLevel, null)) PlayedFrames.Run("burger", played, BenchStats.IntArg(args, "--played", 3600), args);
         BotRun(report: false);
         BotRun(report: true);
         return 0;

@@ -22,6 +22,7 @@ internal static class DonutBusyFrameBench
     {
         var frames = BenchStats.FramesArg(args, 240);
         BusyFrame(frames, args);
+        using (var played = TruckHost(BusyLevel, null)) PlayedFrames.Run("donut", played, BenchStats.IntArg(args, "--played", 3600), args);
         return 0;
     }
 

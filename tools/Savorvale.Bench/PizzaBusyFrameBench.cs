@@ -23,6 +23,7 @@ internal static class PizzaBusyFrameBench
     {
         var frames = BenchStats.FramesArg(args, 240);
         BusyFrame(frames, args);
+        using (var played = Host(BusyLevel, null)) PlayedFrames.Run("pizza", played, BenchStats.IntArg(args, "--played", 3600), args);
         BotRun(report: false);
         BotRun(report: true);
         return 0;

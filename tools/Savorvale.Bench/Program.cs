@@ -1,6 +1,6 @@
 namespace Savorvale.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|rendercompare|firstframe|cpu|settings|save|truck|burger|pizza|donut|clients|scenechange|map|restore|upgradepanel|analytics|botlevel [--frames N] [--trace-alloc]</summary>
+/// <summary>Benchmarks, run by hand: dotnet run -c Release --project tools/Savorvale.Bench -- engine|render|rendercompare|firstframe|cpu|settings|save|truck|burger|pizza|donut|clients|scenechange|map|restore|upgradepanel|analytics|botlevel [--frames N] [--played N] [--trace-alloc]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -27,7 +27,7 @@ public static class Program
             case "analytics": return AnalyticsRecordBench.Run(rest);
             case "botlevel": return BotLevelBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|rendercompare|firstframe|cpu|settings|save|truck|burger|pizza|donut|clients|scenechange|map|restore|upgradepanel|analytics|botlevel [--frames N] [--trace-alloc]");
+                Console.Error.WriteLine("usage: Savorvale.Bench engine|render|rendercompare|firstframe|cpu|settings|save|truck|burger|pizza|donut|clients|scenechange|map|restore|upgradepanel|analytics|botlevel [--frames N] [--played N] [--trace-alloc]");
                 return 2;
         }
     }

@@ -1,88 +1,173 @@
 using System.Diagnostics;
-using Savorvale.Desktop;
+using System.Globalization;
+using Savorvale.Core;
+using Savorvale.Data;
 using Savorvale.Engine.Core;
-using Savorvale.Engine.Diagnostics;
-using Savorvale.Engine.Storage;
+using Savorvale.Gameplay.Trucks;
 using Savorvale.Loading;
 using Savorvale.Scenes;
 
 namespace Savorvale.Bench;
 
 /// <summary>
-/// Scene changes through the loading screen in a real window (run under xvfb-run): title to map, map to the
-/// truck, truck back to the map, each frame timed from the start of the change until a second after the screen is gone.
-/// Reports the longest frame of each change, which must stay under 50 ms, on the wall clock and in the main
-/// thread's own CPU time (on Linux), which a machine busy with other work does not inflate.
+/// Scene changes through the loading screen in a real window (run under xvfb-run). Each round is a fresh process,
+/// so the first map and the first truck are built with cold code, as a player's are: the title shows for
+/// <c>--title-seconds</c> (default 1), then title to map, map to a truck, truck to map, and the same truck and map
+/// again (warm). Every frame is timed from the start of a change until a second after the screen is gone; the
+/// longest frame of each change must stay under 50 ms, on the wall clock and in the main thread's own CPU time.
+/// Options: --rounds N (processes per truck, default 3), --trucks Hotdog,Burger,... (default every truck; a player
+/// at the truck's first level), --verbose (slow frames with their JIT time and the build stages they ran).
 /// </summary>
 internal static class SceneChangeBench
 {
     public const double BudgetMs = 50;
-    private const int AfterFrames = 60;
-    private static bool _built;
-    private static long _builtAt;
-    private static double LastBuildMs;
-    private static bool Verbose;
+    private const string ResultMark = "scenechange-result";
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => args.Contains("--child") ? Child(args) : Parent(args);
+
+    private static int Parent(string[] args)
     {
         var rounds = BenchStats.IntArg(args, "--rounds", 3);
-        Verbose = args.Contains("--verbose");
-        if (BenchWindow.Open("Savorvale scene change bench") is not { } window) return 1;
-        var (platform, host) = window;
-        var worst = 0.0;
-        var worstCpu = 0.0;
-        using (platform)
-        using (host)
-        {
-            host.Scenes.SceneLoaded += _ => _builtAt = Stopwatch.GetTimestamp();
-            host.Scenes.LoadScene(FirstSceneBuilder.SceneName);
-            for (var i = 0; i < 30; i++) host.Step(1f / 60f);
-            string[] route = [MapSceneBuilder.SceneName, HotdogTruckSceneBuilder.SceneName];
-            for (var round = 0; round < rounds; round++)
-                foreach (var scene in route)
+        var trucks = (Arg(args, "--trucks") ?? string.Join(',', TruckCatalog.Shipped.Trucks.Select(t => t.name))).Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var self = typeof(SceneChangeBench).Assembly.Location;
+        // Kinds of change: the cold first map and first truck, and the warm ones after.
+        var worst = new Dictionary<string, (double Wall, double Cpu)>();
+        for (var round = 0; round < rounds; round++)
+            foreach (var truck in trucks)
+            {
+                var childArgs = new List<string> { "scenechange", "--child", "--truck", truck };
+                if (args.Contains("--verbose")) childArgs.Add("--verbose");
+                if (args.Contains("--gc")) childArgs.Add("--gc");
+                if (args.Contains("--jit")) childArgs.Add("--jit");
+                if (Arg(args, "--title-seconds") is { } s) childArgs.AddRange(["--title-seconds", s]);
+                var load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+                var output = ChildRun.Output(self, childArgs.ToArray());
+                if (output == null) return 1;
+                Console.WriteLine($"round {round + 1}, {truck} truck (load average {load}):");
+                foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries))
                 {
-                    var (frames, longest, longestCpu, total) = Change(host, scene);
-                    worst = Math.Max(worst, longest);
-                    worstCpu = Math.Max(worstCpu, longestCpu);
-                    Console.WriteLine($"scenechange round {round + 1} to {scene}: {frames} frames, longest {longest:F1} ms (main thread CPU {longestCpu:F1} ms), {total:F0} ms in all");
-                    for (var i = 0; i < 20; i++) host.Step(1f / 60f);
+                    if (!line.StartsWith(ResultMark, StringComparison.Ordinal))
+                    {
+                        Console.WriteLine("  " + line);
+                        continue;
+                    }
+                    var parts = line.Split(' ');
+                    var kind = parts[1];
+                    var wall = double.Parse(parts[2], CultureInfo.InvariantCulture);
+                    var cpu = double.Parse(parts[3], CultureInfo.InvariantCulture);
+                    var was = worst.GetValueOrDefault(kind);
+                    worst[kind] = (Math.Max(was.Wall, wall), Math.Max(was.Cpu, cpu));
                 }
-        }
-        Console.WriteLine($"scenechange: longest frame of any change {worst:F1} ms (budget {BudgetMs} ms) {(worst <= BudgetMs ? "OK" : "OVER")}; main thread CPU {worstCpu:F1} ms {(worstCpu <= BudgetMs ? "OK" : "OVER")}");
+            }
+        var all = (Wall: worst.Values.Max(w => w.Wall), Cpu: worst.Values.Max(w => w.Cpu));
+        foreach (var (kind, w) in worst.OrderBy(k => k.Key, StringComparer.Ordinal))
+            Console.WriteLine($"scenechange worst {kind}: {w.Wall:F1} ms wall, {w.Cpu:F1} ms main thread CPU");
+        Console.WriteLine($"scenechange: longest frame of any change {all.Wall:F1} ms (budget {BudgetMs} ms) {(all.Wall <= BudgetMs ? "OK" : "OVER")}; main thread CPU {all.Cpu:F1} ms {(all.Cpu <= BudgetMs ? "OK" : "OVER")}");
         return 0;
     }
 
-    /// <summary>Starts a load and steps real-time frames until the loading screen is gone.</summary>
-    private static (int Frames, double Longest, double LongestCpu, double Total) Change(EngineHost host, string scene)
+    private static int Child(string[] args)
     {
+        var verbose = args.Contains("--verbose");
+        var truck = TruckCatalog.Shipped.Get(Arg(args, "--truck") ?? "Hotdog");
+        var titleSeconds = double.Parse(Arg(args, "--title-seconds") ?? "1", CultureInfo.InvariantCulture);
+        // As in a player's window: the background warm-up waits for the title's first frame.
+        StartupWarmup.Deferred = true;
+        if (BenchWindow.Open("Savorvale scene change bench") is not { } window) return 1;
+        var (platform, host) = window;
+        using (platform)
+        using (host)
+        {
+            var stages = new StageTimer(host, verbose);
+            using var gcLog = args.Contains("--gc") ? new GcEventLog() : null;
+            using var jitLog = args.Contains("--jit") ? new JitEventLog() : null;
+            jitLog?.WatchThisThread();
+            host.Scenes.LoadScene(FirstSceneBuilder.SceneName);
+            var title = Stopwatch.StartNew();
+            while (host.Scenes.ActiveSceneName != StartSceneBuilder.SceneName && title.Elapsed.TotalSeconds < 20) host.Step(1f / 60f);
+            StartupWarmup.FirstScreenShown();
+            var shown = Stopwatch.StartNew();
+            var warm = CodeWarmup.Start();
+            if (verbose) warm.ContinueWith(_ => Console.WriteLine($"  (code warm-up: {CodeWarmup.Compiled} methods, done {shown.Elapsed.TotalMilliseconds:F0} ms after the title's first frame)"));
+            // A player at the truck's first level, its tutorials done, reaches it from the map.
+            var store = GameData.GetInstance() ?? throw new InvalidOperationException("no game data after the title");
+            store.gameDataHelper.level = truck.firstLevel;
+            Gameplay.Bot.BalanceBot.PlayWithTutorialsDone(host);
+            title.Restart();
+            while (title.Elapsed.TotalSeconds < titleSeconds)
+            {
+                host.Step(1f / 60f);
+                Thread.Sleep(15);
+            }
+            (string Scene, string Kind)[] route =
+            [
+                (MapSceneBuilder.SceneName, "first-map"), (truck.scene, "first-truck"),
+                (MapSceneBuilder.SceneName, "later-map"), (truck.scene, "later-truck"), (MapSceneBuilder.SceneName, "later-map"),
+            ];
+            foreach (var (scene, kind) in route)
+            {
+                var (frames, longest, longestCpu, total) = Change(host, scene, stages, verbose, gcLog, jitLog);
+                Console.WriteLine($"{kind} ({scene}): {frames} frames, longest {longest:F1} ms (main thread CPU {longestCpu:F1} ms), {total:F0} ms in all");
+                var label = kind.EndsWith("truck", StringComparison.Ordinal) ? $"{kind}-{truck.name}" : kind;
+                Console.WriteLine(FormattableString.Invariant($"{ResultMark} {label} {longest:F1} {longestCpu:F1}"));
+                for (var i = 0; i < 20; i++) host.Step(1f / 60f);
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Starts a load and steps real-time frames until the loading screen is gone and a second more.</summary>
+    private static (int Frames, double Longest, double LongestCpu, double Total) Change(EngineHost host, string scene, StageTimer stages, bool verbose, GcEventLog? gcLog, JitEventLog? jitLog)
+    {
+        const int afterFrames = 60;
         if (!LoadingScreenManager.LoadScene(host, scene)) throw new InvalidOperationException($"cannot load {scene}");
         var all = Stopwatch.StartNew();
         var longest = 0.0;
         var longestCpu = 0.0;
         var frames = 0;
-        _built = false;
         var last = Stopwatch.GetTimestamp();
         var after = 0;
         // The first second after the screen has gone counts too: the new scene's opening moves (the map's zoom) draw then.
-        while ((LoadingScreenManager.IsLoading(host) || after++ < AfterFrames) && all.Elapsed.TotalSeconds < 20)
+        while ((LoadingScreenManager.IsLoading(host) || after++ < afterFrames) && all.Elapsed.TotalSeconds < 20)
         {
             var now = Stopwatch.GetTimestamp();
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             var t0 = Stopwatch.GetTimestamp();
             var cpu0 = ThreadCpu.Ms();
-            _builtAt = 0;
+            var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+            var methods0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var gc0 = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
+            var pause0 = GC.GetTotalPauseDuration().TotalMilliseconds;
+            stages.BeginFrame();
             host.Step(frames == 0 ? 1f / 60f : dt);
             var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             var cpu = ThreadCpu.Ms() - cpu0;
             if (!double.IsNaN(cpu)) longestCpu = Math.Max(longestCpu, cpu);
-            if (_builtAt != 0) LastBuildMs = Stopwatch.GetElapsedTime(t0, _builtAt).TotalMilliseconds;
-            if (Verbose && _builtAt != 0) Console.WriteLine($"  frame {frames}: up to the end of the build {LastBuildMs:F1} ms, then drawing {ms - LastBuildMs:F1} ms");
             longest = Math.Max(longest, ms);
-            if (Verbose && ms > 25) Console.WriteLine($"  frame {frames}: {ms:F1} ms (CPU {cpu:F1}){(host.Scenes.ActiveSceneName == scene && !_built ? " (built the scene)" : "")}");
-            if (host.Scenes.ActiveSceneName == scene) _built = true;
+            if (!verbose || !(ms > 20 || cpu > 20)) jitLog?.Take();
+            if (verbose && (ms > 20 || cpu > 20))
+            {
+                var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds - jit0;
+                var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods0;
+                var gc = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000 - gc0;
+                var pause = GC.GetTotalPauseDuration().TotalMilliseconds - pause0;
+                // The renderer's own count of this frame's rasterising on the main thread (a private figure: diagnostics only).
+                var raster = host.Renderer.GetType().GetField("_rasterMs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(host.Renderer) as double? ?? double.NaN;
+                var gcs = gc > 0 ? $", GC gen2/1/0 x{gc / 10000}/{gc / 100 % 100}/{gc % 100} paused {pause:F1} ms, heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB" : "";
+                Console.WriteLine($"  frame {frames}: {ms:F1} ms (CPU {cpu:F1}, JIT {jit:F1} ms for {methods} methods, rasterising {raster:F1} ms{gcs}){stages.Describe()}");
+                Thread.Sleep(5);
+                foreach (var line in gcLog?.Take() ?? []) Console.WriteLine(line);
+                foreach (var m in jitLog?.Take() ?? []) Console.WriteLine("      jit " + m);
+            }
             frames++;
         }
         return (frames, longest, longestCpu, all.Elapsed.TotalMilliseconds);
+    }
+
+    private static string? Arg(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

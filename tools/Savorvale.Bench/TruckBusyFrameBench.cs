@@ -26,6 +26,7 @@ internal static class TruckBusyFrameBench
     {
         var frames = BenchStats.FramesArg(args, 240);
         BusyFrame(frames, args);
+        using (var played = TruckHost(BusyLevel, null)) PlayedFrames.Run("hot dog", played, BenchStats.IntArg(args, "--played", 3600), args);
         BotLevel();
         return 0;
     }

@@ -4,23 +4,27 @@ namespace Savorvale.Engine.Tweens;
 
 /// <summary>
 /// Drives one value (a float, a vector or a colour packed into a <see cref="Vector4"/>) from its value at start
-/// to an end value through a getter and a setter.
+/// to an end value. The manager reuses these objects, so everything set here is set again by <see cref="Init"/>.
 /// </summary>
 internal class PropertyTween : Tween
 {
-    private readonly Func<Vector4> _get;
-    private readonly Action<Vector4> _set;
+    private TweenProperty _property;
     private Vector4 _end;
     private bool _from;
     private bool _relative;
     private bool _captured;
     private Vector4 _origin;
 
-    public PropertyTween(Func<Vector4> get, Action<Vector4> set, Vector4 end, float duration)
+    internal void Init(TweenProperty property, Vector4 end, float duration)
     {
-        _get = get;
-        _set = set;
+        _property = property;
         _end = end;
+        _from = false;
+        _relative = false;
+        _captured = false;
+        _origin = default;
+        Start = default;
+        Change = default;
         Duration = MathF.Max(0f, duration);
     }
 
@@ -32,7 +36,7 @@ internal class PropertyTween : Tween
         // The current value becomes the end; the given value shows at once, before any delay.
         _from = true;
         Capture();
-        _set(Start);
+        _property.Write(Start);
         return this;
     }
 
@@ -41,7 +45,7 @@ internal class PropertyTween : Tween
         _relative = true;
         if (!_captured) return this;
         Capture();
-        if (_from) _set(Start);
+        if (_from) _property.Write(Start);
         return this;
     }
 
@@ -53,19 +57,17 @@ internal class PropertyTween : Tween
     protected override void Render(int pass, float t)
     {
         var p = Progress(pass, t) + Increments(pass);
-        _set(Value(p, t));
+        _property.Write(Value(p, t));
     }
 
     protected virtual Vector4 Value(float progress, float rawTime) => Start + Change * progress;
 
-    protected Vector4 Read() => _get();
-
-    protected void Write(Vector4 value) => _set(value);
+    protected override void OnRecycled() => _property = default;
 
     private void Capture()
     {
         // The value found first stays the reference, so From and SetRelative can come in either order.
-        if (!_captured) _origin = _get();
+        if (!_captured) _origin = _property.Read();
         _captured = true;
         var current = _origin;
         var other = _relative ? current + _end : _end;

@@ -8,13 +8,13 @@ namespace Savorvale.Engine.Tweens;
 /// </summary>
 internal sealed class PunchTween : PropertyTween
 {
-    private readonly Vector4 _strength;
-    private readonly int _vibrato;
-    private readonly float _elasticity;
+    private Vector4 _strength;
+    private int _vibrato;
+    private float _elasticity;
 
-    public PunchTween(Func<Vector4> get, Action<Vector4> set, Vector4 strength, float duration, int vibrato, float elasticity)
-        : base(get, set, Vector4.Zero, duration)
+    internal void Init(TweenProperty property, Vector4 strength, float duration, int vibrato, float elasticity)
     {
+        Init(property, Vector4.Zero, duration);
         _strength = strength;
         _vibrato = Math.Max(1, vibrato);
         _elasticity = Math.Clamp(elasticity, 0f, 1f);

@@ -12,10 +12,10 @@ internal sealed class ShakeTween : PropertyTween
     private readonly Vector4[] _points;
     private readonly bool _fadeOut;
 
-    public ShakeTween(Func<Vector4> get, Action<Vector4> set, Vector4 strength, float duration, int vibrato,
+    public ShakeTween(TweenProperty property, Vector4 strength, float duration, int vibrato,
         float randomness, bool fadeOut, GameRandom random)
-        : base(get, set, Vector4.Zero, duration)
     {
+        Init(property, Vector4.Zero, duration);
         _fadeOut = fadeOut;
         SetEase(Ease.Linear);
         // The points are drawn up front so a seeded run shakes the same way every time.

@@ -7,6 +7,8 @@ namespace Savorvale.Engine.Tweens;
 /// A timed change driven by the <see cref="TweenManager"/>. Its value is a function of the time played, so
 /// a frame that skips ahead lands exactly where a series of small frames would. Options are set fluently
 /// right after creation; the tween starts on the next manager tick after its delay.
+/// A tween marked <see cref="SetRecyclable"/> is reused by the manager once it ends: whoever must reach it
+/// later keeps its <see cref="Handle"/>, which goes dead when the object is reused.
 /// </summary>
 public abstract class Tween
 {
@@ -34,6 +36,12 @@ public abstract class Tween
     /// <summary>Seconds played after the delay, over all passes.</summary>
     public float Elapsed => MathF.Max(0f, _time - Delay);
     public int CompletedLoops { get; private set; }
+    /// <summary>Whether the manager may reuse this object once the tween ends.</summary>
+    public bool IsRecyclable { get; private set; }
+    /// <summary>Goes up each time the object is reused, so a handle taken before knows it is stale.</summary>
+    internal int Version { get; private set; }
+    /// <summary>A reference to this tween that stays safe after the object is reused for another one.</summary>
+    public TweenHandle Handle => new(this, Version);
 
     public event Action? Started;
     public event Action? Updated;
@@ -56,6 +64,12 @@ public abstract class Tween
     public Tween OnUpdate(Action action) { Updated += action; return this; }
     public Tween OnComplete(Action action) { Completed += action; return this; }
     public Tween OnKill(Action action) { Killed += action; return this; }
+
+    /// <summary>
+    /// Lets the manager reuse this object once the tween has ended or been killed. Keep no reference to it past
+    /// the call that builds it: keep its <see cref="Handle"/> instead.
+    /// </summary>
+    public Tween SetRecyclable() { IsRecyclable = true; return this; }
 
     /// <summary>Plays from the given end value to the current one (applied at once).</summary>
     public virtual Tween From() => this;
@@ -85,7 +99,11 @@ public abstract class Tween
     public void Complete() => Kill(complete: true);
 
     /// <summary>For a step routine: <c>yield return tween.WaitForCompletion();</c> resumes once it ends or is killed.</summary>
-    public IWait WaitForCompletion() => new WaitWhile(() => IsActive && !IsComplete);
+    public IWait WaitForCompletion()
+    {
+        var version = Version;
+        return new WaitWhile(() => Version == version && IsActive && !IsComplete);
+    }
 
     /// <summary>Seconds until the last pass ends, delay included; infinity for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
@@ -160,6 +178,39 @@ public abstract class Tween
         _completed = false;
         _time = 0f;
     }
+
+    /// <summary>Clears everything set on the tween so the manager can hand the object out again.</summary>
+    internal void Recycle()
+    {
+        Version++;
+        _time = 0f;
+        _started = false;
+        _completed = false;
+        _paused = false;
+        _curve = null;
+        Parent = null;
+        Target = null;
+        Duration = 0f;
+        Delay = 0f;
+        Ease = Ease.OutQuad;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsUnscaled = false;
+        IsActive = false;
+        CompletedLoops = 0;
+        IsRecyclable = false;
+        Started = null;
+        Updated = null;
+        Completed = null;
+        Killed = null;
+        OnRecycled();
+    }
+
+    /// <summary>Makes a recycled object a live tween again, as the manager hands it out.</summary>
+    internal void Revive() => IsActive = true;
+
+    /// <summary>Drops what a subclass holds, so a pooled object keeps nothing alive.</summary>
+    protected virtual void OnRecycled() { }
 
     private void GotoEnd()
     {

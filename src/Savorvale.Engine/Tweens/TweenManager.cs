@@ -12,6 +12,10 @@ public sealed class TweenManager : IFrameSystem
 {
     private readonly EngineHost _host;
     private readonly List<Tween> _tweens = new();
+    // Ended tweens marked recyclable wait here to be handed out again.
+    private readonly Stack<PropertyTween> _freeProperties = new();
+    private readonly Stack<PunchTween> _freePunches = new();
+    private bool _ticking;
 
     public TweenManager(EngineHost host) => _host = host;
 
@@ -55,13 +59,48 @@ public sealed class TweenManager : IFrameSystem
     }
 
     public Tween To(Func<float> get, Action<float> set, float end, float duration, object? target = null) =>
-        Add(new PropertyTween(() => new Vector4(get(), 0, 0, 0), v => set(v.X), new Vector4(end, 0, 0, 0), duration), target);
+        To(TweenProperty.Of(get, set), end, duration, target);
 
     public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration, object? target = null) =>
-        Add(new PropertyTween(() => Pack(get()), v => set(new Vector2(v.X, v.Y)), Pack(end), duration), target);
+        To(TweenProperty.Of(get, set), end, duration, target);
 
     public Tween To(Func<Color> get, Action<Color> set, Color end, float duration, object? target = null) =>
-        Add(new PropertyTween(() => Pack(get()), v => set(Unpack(v)), Pack(end), duration), target);
+        To(TweenProperty.Of(get, set), TweenProperty.Pack(end), duration, target);
+
+    /// <summary>Recycled tweens waiting to be handed out again.</summary>
+    public int PooledCount => _freeProperties.Count + _freePunches.Count;
+
+    /// <summary>
+    /// Fills the pools up front, so a scene whose busiest moment runs many recyclable tweens at once allocates
+    /// none when it first gets there.
+    /// </summary>
+    public void Reserve(int properties, int punches = 0)
+    {
+        while (_freeProperties.Count < properties) _freeProperties.Push(new PropertyTween());
+        while (_freePunches.Count < punches) _freePunches.Push(new PunchTween());
+    }
+
+    internal Tween To(TweenProperty property, float end, float duration, object? target) =>
+        To(property, new Vector4(end, 0, 0, 0), duration, target);
+
+    internal Tween To(TweenProperty property, Vector2 end, float duration, object? target) =>
+        To(property, TweenProperty.Pack(end), duration, target);
+
+    internal Tween To(TweenProperty property, Vector4 end, float duration, object? target)
+    {
+        var tween = _freeProperties.Count > 0 ? _freeProperties.Pop() : new PropertyTween();
+        tween.Revive();
+        tween.Init(property, end, duration);
+        return Add(tween, target);
+    }
+
+    internal Tween Punch(TweenProperty property, Vector4 strength, float duration, int vibrato, float elasticity, object target)
+    {
+        var tween = _freePunches.Count > 0 ? _freePunches.Pop() : new PunchTween();
+        tween.Revive();
+        tween.Init(property, strength, duration, vibrato, elasticity);
+        return Add(tween, target);
+    }
 
     public Sequence Sequence(object? target = null) => (Sequence)Add(new Sequence(), target);
 
@@ -84,7 +123,7 @@ public sealed class TweenManager : IFrameSystem
     {
         // Tweens that kill callbacks start stay.
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && i < _tweens.Count; i++)
             if (_tweens[i].Parent == null) _tweens[i].Kill(complete);
         Compact();
     }
@@ -102,20 +141,30 @@ public sealed class TweenManager : IFrameSystem
         var unscaled = host.Time.UnscaledDeltaTime * TimeScale;
         // Tweens created by callbacks wait for the next frame.
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
+        // A callback that kills every tween shortens the list under this loop; what it kills is not reused
+        // before the loop is over, as a callback may still be running on it.
+        _ticking = true;
+        try
         {
-            var t = _tweens[i];
-            if (!t.IsActive || t.Parent != null) continue;
-            try
+            for (var i = 0; i < count && i < _tweens.Count; i++)
             {
-                if (t.TargetGone()) { t.Kill(); continue; }
-                if (!t.Advance(t.IsUnscaled ? unscaled : scaled)) t.Kill();
+                var t = _tweens[i];
+                if (!t.IsActive || t.Parent != null) continue;
+                try
+                {
+                    if (t.TargetGone()) { t.Kill(); continue; }
+                    if (!t.Advance(t.IsUnscaled ? unscaled : scaled)) t.Kill();
+                }
+                catch (Exception e)
+                {
+                    _host.Log.Error($"tween on '{t.Target}' failed: {e.Message}");
+                    t.Kill();
+                }
             }
-            catch (Exception e)
-            {
-                _host.Log.Error($"tween on '{t.Target}' failed: {e.Message}");
-                t.Kill();
-            }
+        }
+        finally
+        {
+            _ticking = false;
         }
         Compact();
     }
@@ -137,11 +186,20 @@ public sealed class TweenManager : IFrameSystem
         {
             var t = _tweens[r];
             if (t.IsActive && t.Parent == null) _tweens[w++] = t;
+            else if (!_ticking && t.Parent == null && t.IsRecyclable && !t.IsActive) Release(t);
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }
 
-    internal static Vector4 Pack(Vector2 v) => new(v.X, v.Y, 0, 0);
-    internal static Vector4 Pack(Color c) => new(c.R, c.G, c.B, c.A);
-    internal static Color Unpack(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+    // Only the kinds the manager builds itself are pooled; a shake draws its own points and a sequence owns
+    // its entries, so those are left to the collector.
+    private void Release(Tween t)
+    {
+        switch (t)
+        {
+            case PunchTween p: p.Recycle(); _freePunches.Push(p); break;
+            case ShakeTween: break;
+            case PropertyTween p: p.Recycle(); _freeProperties.Push(p); break;
+        }
+    }
 }

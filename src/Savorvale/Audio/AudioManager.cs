@@ -1,5 +1,6 @@
 using System.Collections;
 using Savorvale.Audio.Synth;
+using Savorvale.Core;
 using Savorvale.Data;
 using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
@@ -44,7 +45,7 @@ public class AudioManager : Component
         AudioRouting.ToMusic(backgroundMusicAudioSource);
         if (useSynthesisedMusic)
         {
-            SoundClips.StartMusic();
+            StartupWarmup.StartMusic();
             TakeRenderedTracks();
         }
     }

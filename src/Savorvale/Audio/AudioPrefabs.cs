@@ -1,3 +1,4 @@
+using Savorvale.Core;
 using Savorvale.Engine.Audio;
 using Savorvale.Engine.Core;
 
@@ -12,7 +13,7 @@ public static class AudioPrefabs
 {
     public static AudioPlayers Create(World world)
     {
-        SoundClips.StartMusic();
+        StartupWarmup.StartMusic();
         var music = world.Create("AudioManager");
         music.AddComponent<AudioSource>();
         var manager = music.AddComponent<AudioManager>();

@@ -4,9 +4,10 @@ namespace Savorvale.Core;
 
 /// <summary>
 /// Background work a player's window puts off until its first screen is up, so that work does not compete
-/// with the start for the processor: compiling the code ahead (<see cref="CodeWarmup"/>) and rendering every
+/// with the start for the processor: compiling the code ahead (<see cref="CodeWarmup"/>), rendering the music
+/// (it fills every core for a while; the first track plays once rendered, as it always did) and rendering every
 /// sound effect (each also renders on its first play, if that comes sooner). Elsewhere (tests, tools) nothing
-/// is put off: the code warm-up starts with the game's services, as before.
+/// is put off: the code warm-up and the music start with the game's services, as before.
 /// </summary>
 public static class StartupWarmup
 {
@@ -18,7 +19,14 @@ public static class StartupWarmup
     {
         if (!Deferred) return;
         Deferred = false;
+        SoundClips.StartMusic();
         CodeWarmup.Start();
         Task.Run(SoundClips.WarmEffects);
+    }
+
+    /// <summary>Starts rendering the music now, or once the first screen is up while the start is put off.</summary>
+    public static void StartMusic()
+    {
+        if (!Deferred) SoundClips.StartMusic();
     }
 }

@@ -27,6 +27,9 @@ public class Client : UsableFunction
     public const float EndlessPatience = 500f;
 
     private readonly List<Vector2> _tokenHome = new();
+    // One landing per token, built with the client, so serving builds no callback.
+    private readonly List<Action> _tokenLanded = new();
+    private RestrictionType _flyingGoal;
     private bool _leaving;
 
     public OrderUI? orderUI;
@@ -63,6 +66,8 @@ public class Client : UsableFunction
         GameObject.World.FindComponents(goalAnims, includeInactive: true);
         _tokenHome.Clear();
         foreach (var token in goalImage) _tokenHome.Add(token.Transform.LocalPosition);
+        _tokenLanded.Clear();
+        if (goalImage.Count > 0) TokenLanding(goalImage.Count - 1);
         if (goalImage.Count > 0) startPos = goalImage[0].Transform.Position;
     }
 
@@ -265,17 +270,36 @@ public class Client : UsableFunction
         token.Sprite = sprite;
         if (Slot(index)?.Destination is { } from) token.Transform.Position = from.Position;
         token.GameObject.SetActive(true);
-        var home = index < _tokenHome.Count ? _tokenHome[index] : Vector2.Zero;
-        token.Transform.Move(WorldPositionOf(goalAnims[0].Transform), GoalFlightSeconds).OnComplete(() =>
-        {
-            token.GameObject.SetActive(false);
-            token.Transform.LocalPosition = home;
-            FindGoalAnim(restrictionType)?.StartAnim();
-            if (restrictionType == RestrictionType.Collect_Coins) restaurant?.PlaySound("Coins");
-        });
+        // Only the level's goal flies, so every token in the air carries the same one.
+        _flyingGoal = restrictionType;
+        token.Transform.Move(WorldPositionOf(goalAnims[0].Transform), GoalFlightSeconds).SetRecyclable().OnComplete(TokenLanding(index));
     }
 
-    public GoalAnim? FindGoalAnim(RestrictionType type) => goalAnims.FirstOrDefault(g => g.levelRestrictionType == type);
+    private Action TokenLanding(int index)
+    {
+        while (_tokenLanded.Count <= index)
+        {
+            var i = _tokenLanded.Count;
+            _tokenLanded.Add(() => TokenLanded(i));
+        }
+        return _tokenLanded[index];
+    }
+
+    private void TokenLanded(int index)
+    {
+        var token = goalImage[index];
+        token.GameObject.SetActive(false);
+        token.Transform.LocalPosition = index < _tokenHome.Count ? _tokenHome[index] : Vector2.Zero;
+        FindGoalAnim(_flyingGoal)?.StartAnim();
+        if (_flyingGoal == RestrictionType.Collect_Coins) restaurant?.PlaySound("Coins");
+    }
+
+    public GoalAnim? FindGoalAnim(RestrictionType type)
+    {
+        foreach (var g in goalAnims)
+            if (g.levelRestrictionType == type) return g;
+        return null;
+    }
 
     /// <summary>Served with at least half the patience left.</summary>
     private bool ServedFast => Patience >= PatienceMax / 2;

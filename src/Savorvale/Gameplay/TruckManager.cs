@@ -114,6 +114,9 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
     /// <summary>Whether the stations are released before the second chance is offered.</summary>
     protected virtual bool ResetsOnSecondChance => true;
 
+    private const int KitchenTweens = 96;
+    private const int KitchenPunches = 8;
+
     protected override void Start()
     {
         var store = GameData.GetInstance();
@@ -132,6 +135,8 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
         Definition = levels[currentLevel]!;
 
         AudioManager.GetInstance()?.PlayMusic(LevelMusicTrack);
+        // Every station fades and fills while it works: enough reusable tweens for a full kitchen at once.
+        Host.Tweens.Reserve(KitchenTweens, KitchenPunches);
         restaurantData = store.GetRestaurantData(truck.name);
         if (levelText != null) levelText.Value = (GlobalLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         InitializedRestaurant();

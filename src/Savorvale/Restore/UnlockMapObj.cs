@@ -47,8 +47,11 @@ public sealed class UnlockMapObj : UsableFunction
     public void InitalizedMap()
     {
         // The first collection after a scene is built moves the whole scene out of the young generation (20 ms
-        // measured, in the middle of a restoration): done now, in the map's first frame, which is long anyway.
-        GC.Collect();
+        // measured, in the middle of a restoration): done now, in the map's first frame. Two young collections
+        // move everything young to the old generation without marking the old one too (a full collection of the
+        // heap took 20-40 ms of this frame).
+        GC.Collect(1);
+        GC.Collect(1);
         var store = GameData.GetInstance();
         if (store == null) return;
         var d = store.GetGameDataHelper();

@@ -15,11 +15,14 @@ public static class MapEconomy
         return panels!;
     }
 
-    /// <summary>The same in two parts (the panels are the map's largest), for a scene built over several frames.</summary>
+    /// <summary>The same in parts (the panels are the map's largest), for a scene built over several frames.</summary>
     public static IEnumerable<object?> Stages(World world, Transform canvasRoot, Action? openShop, Action<MapEconomyPanels> built)
     {
-        var upgrades = UpgradePrefabs.Build(world, canvasRoot, openShop);
+        UpgradeManager? upgrades = null;
+        foreach (var stage in UpgradePrefabs.Stages(world, canvasRoot, openShop, m => upgrades = m)) yield return stage;
         yield return null;
-        built(new MapEconomyPanels(upgrades, RewardPrefabs.Build(world, canvasRoot)));
+        RewardPopups? rewards = null;
+        foreach (var stage in RewardPrefabs.Stages(world, canvasRoot, r => rewards = r)) yield return stage;
+        built(new MapEconomyPanels(upgrades!, rewards!));
     }
 }

@@ -16,7 +16,8 @@ public static partial class MapSceneBuilder
 
         private Transform _park = null!;
 
-        private void BuildPark()
+        /// <summary>The park in parts (it is the map's largest), each of which may end a frame of a sliced build.</summary>
+        private IEnumerable<object?> BuildPark()
         {
             _park = _world.Create("Park").Transform;
             var ground = _world.Create("ParkGround", _park).Transform;
@@ -34,10 +35,14 @@ public static partial class MapSceneBuilder
             var scenery = _world.Create("ParkScenery", _park).Transform;
             for (var i = 0; i < layout.scenery.Length; i++)
                 Stand($"Scenery{i:00}", scenery, layout.scenery[i].sprite, MapLayout.P(layout.scenery[i].at));
+            yield return null;
 
             BuildRestoreSpots();
+            yield return null;
             BuildTrucks();
+            yield return null;
             BuildGate();
+            yield return null;
             BuildCharacters();
         }
 

@@ -58,7 +58,7 @@ public static partial class MapSceneBuilder
             _manager = managerObj.AddComponent<MapSceneManager>();
             BuildCamera();
             yield return null;
-            BuildPark();
+            foreach (var stage in BuildPark()) yield return stage;
             yield return null;
             BuildParkLife();
             yield return null;
@@ -74,6 +74,7 @@ public static partial class MapSceneBuilder
             foreach (var stage in BuildPopups(energy)) yield return stage;
             yield return null;
             var shared = SharedPopupsPrefabs.Build(_world);
+            yield return null;
             BuildSettings(shared);
             BuildNews();
             _manager.namePopup = shared.Name;

@@ -86,7 +86,9 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         Manager.rewardPerClient = loader.LoadRewardPerClient(Truck) ?? Array.Empty<int>();
         var host = Host;
         Manager.loadingScreenManager = name => LoadingScreenManager.LoadScene(host, name);
+        yield return null;
         BuildSounds(managerObj);
+        yield return null;
 
         BuildBackdrop(Layout.Backdrop());
         yield return null;
@@ -101,7 +103,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         BuildKitchen();
         AimPlateThrowsAtTheBin();
         yield return null;
-        BuildCanvas();
+        foreach (var stage in BuildCanvas()) yield return stage;
 
         // Every tap group starts off: the level flow and the tutorials switch them on.
         foreach (var group in Registry.pointerClickActivateHelpers) group.Disable();
@@ -160,7 +162,8 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         Manager.clientPrefab = parent => ClientPrefab.Create(world, parent, manager, manager.currentSpawnPoint);
     }
 
-    private void BuildCanvas()
+    /// <summary>The level canvas, built hidden: the HUD, then the popups (a frame each in a sliced build).</summary>
+    private IEnumerable<object?> BuildCanvas()
     {
         var canvasObj = World.Create<RectTransform>("LevelCanvas", Root.Transform);
         canvasObj.AddComponent<Canvas>().SortOrder = 10;
@@ -182,6 +185,7 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         hud.PauseButton.GameObject.SetActive(false);
 
         BuildCanvasExtras(canvasObj.Transform);
+        yield return null;
 
         var popups = LevelPopupsPrefabs.Create(World, canvasObj.Transform, m, new LevelPopupActions
         {

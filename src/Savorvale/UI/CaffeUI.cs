@@ -116,11 +116,8 @@ public sealed class CaffeUI : DrinkMachine
         Host.Tweens.Kill(copy.Transform);
         copy.Transform.Position = caffeObj[cup]!.Transform.Position;
         copy.SetActive(true);
-        copy.Transform.Move(destination.Position, 0.35f).OnComplete(() =>
-        {
-            foreach (var c in caffeAnimationMoveObj) c?.SetActive(false);
-            copy.Transform.LocalPosition = start;
-        });
+        copy.Transform.Move(destination.Position, 0.35f).SetRecyclable()
+            .OnComplete(CopyLanding.Of(copy).HidePieces(caffeAnimationMoveObj).RestAt(start).Landed);
     }
 
     private void FillCups()

@@ -35,6 +35,8 @@ public class ComboUI : UsableFunction
     public float comboTime = 1f;
 
     private Tween? _timerTween;
+    // Kills go through the handle: the tween object is reused once it is gone.
+    private TweenHandle _timerHandle;
     private int _timerPasses;
     private Action? _onTimerUpdate;
     private Routine? _hideReward;
@@ -135,14 +137,15 @@ public class ComboUI : UsableFunction
         if (comboTimerImage == null) return;
         comboTimerImage.FillAmount = 1f;
         _timerPasses = 0;
-        _timerTween = comboTimerImage.Fill(0f, comboTime).SetEase(Ease.Linear).SetLoops(-1)
+        _timerTween = comboTimerImage.Fill(0f, comboTime).SetEase(Ease.Linear).SetLoops(-1).SetRecyclable()
             .OnUpdate(_onTimerUpdate ??= OnTimerUpdate);
+        _timerHandle = _timerTween.Handle;
     }
 
     private void OnTimerUpdate()
     {
         var tween = _timerTween;
-        if (tween == null) return;
+        if (tween == null || !_timerHandle.IsActive) return;
         while (_timerTween == tween && _timerPasses < tween.CompletedLoops)
         {
             _timerPasses++;
@@ -160,8 +163,9 @@ public class ComboUI : UsableFunction
 
     private void StopTimer()
     {
-        var running = _timerTween;
+        var running = _timerHandle;
         _timerTween = null;
-        running?.Kill();
+        _timerHandle = default;
+        running.Kill();
     }
 }

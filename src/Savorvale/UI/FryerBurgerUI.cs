@@ -171,11 +171,8 @@ public sealed class FryerBurgerUI : DrinkMachine
         Host.Tweens.Kill(copy);
         copy.LocalPosition = initialPositionFoodsForAnim[index];
         copy.GameObject.SetActive(true);
-        copy.Move(destination.Position, Host.Random.Range(0.3f, 0.5f)).SetEase(Ease.OutQuad).OnComplete(() =>
-        {
-            copy.GameObject.SetActive(false);
-            copy.LocalPosition = initialPositionFoodsForAnim[index];
-        });
+        copy.Move(destination.Position, Host.Random.Range(0.3f, 0.5f)).SetEase(Ease.OutQuad).SetRecyclable()
+            .OnComplete(CopyLanding.Of(copy.GameObject).Hide().RestAt(initialPositionFoodsForAnim[index]).Landed);
     }
 
     private void HideCooking()

@@ -119,12 +119,8 @@ public sealed class FryerPizza : CookingStation
         Host.Tweens.Kill(moving.Transform);
         moving.Transform.LocalPosition = originalPos;
         moving.SetActive(true);
-        moving.Transform.Move(transformDestination.Position, timeToDestination).SetEase(Ease.InBack).OnComplete(() =>
-        {
-            foreach (var layer in pizzaIngredientsForTrash) layer?.SetActive(false);
-            moving.Transform.LocalPosition = originalPos;
-            actionAfter?.Invoke();
-        });
+        moving.Transform.Move(transformDestination.Position, timeToDestination).SetEase(Ease.InBack).SetRecyclable()
+            .OnComplete(CopyLanding.Of(moving).HidePieces(pizzaIngredientsForTrash).RestAt(originalPos).Then(actionAfter).Landed);
     }
 
     protected override void Update()

@@ -159,12 +159,8 @@ public class FryerUI : CookingStation
         StationRules.Hide(copy);
         copy.Alpha = 1f;
         copy.GameObject.SetActive(true);
-        copy.Transform.Move(destination.Position, timer).SetEase(Ease.InBack).OnComplete(() =>
-        {
-            copy.Alpha = 0f;
-            copy.GameObject.SetActive(false);
-            copy.Transform.LocalPosition = start;
-        });
+        copy.Transform.Move(destination.Position, timer).SetEase(Ease.InBack).SetRecyclable()
+            .OnComplete(CopyLanding.Of(copy.GameObject).Transparent(copy).Hide().RestAt(start).Landed);
     }
 
     protected override void Cooked() => BeginToBurnCorn();

@@ -111,9 +111,15 @@ public class GoalUI : Component
             GoalReached?.Invoke();
         }
         if (progressSlider == null) return;
-        var slider = progressSlider;
-        Host.Tweens.Kill(slider);
-        Host.Tweens.To(_getBar ??= () => slider.Value, _setBar ??= v => slider.Value = v, amount, BarSeconds, slider);
+        Host.Tweens.Kill(progressSlider);
+        Host.Tweens.To(_getBar ??= ReadBar, _setBar ??= WriteBar, amount, BarSeconds, progressSlider).SetRecyclable();
+    }
+
+    private float ReadBar() => progressSlider?.Value ?? 0f;
+
+    private void WriteBar(float value)
+    {
+        if (progressSlider != null) progressSlider.Value = value;
     }
 
     private void WriteText()

@@ -118,11 +118,8 @@ public sealed class IceCream : DrinkMachine
         Host.Tweens.Kill(copy.Transform);
         copy.Transform.Position = stage.readyIcream[cone]!.Transform.Position;
         copy.SetActive(true);
-        copy.Transform.Move(destination.Position, 0.35f).OnComplete(() =>
-        {
-            foreach (var c in stage.radeyIcreamToMove) c?.SetActive(false);
-            copy.Transform.LocalPosition = start;
-        });
+        copy.Transform.Move(destination.Position, 0.35f).SetRecyclable()
+            .OnComplete(CopyLanding.Of(copy).HidePieces(stage.radeyIcreamToMove).RestAt(start).Landed);
     }
 
     private void ShowCones()

@@ -138,11 +138,8 @@ public sealed class JuicePizzaUI : DrinkMachine
         copy.Transform.LocalPosition = Vector2.Zero;
         copy.Alpha = 1f;
         copy.GameObject.SetActive(true);
-        copy.Transform.Move(destination.Position, 0.3f).OnComplete(() =>
-        {
-            copy.GameObject.SetActive(false);
-            copy.Transform.LocalPosition = Vector2.Zero;
-        });
+        copy.Transform.Move(destination.Position, 0.3f).SetRecyclable()
+            .OnComplete(CopyLanding.Of(copy.GameObject).Hide().RestAt(Vector2.Zero).Landed);
     }
 
     private void HideFilling()

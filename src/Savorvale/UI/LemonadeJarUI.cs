@@ -73,14 +73,14 @@ public class LemonadeJarUI : DrinkMachine
         isPreparing = true;
         if (level.InstantCook)
         {
-            ForFilling(s => StationRules.FadeTo(s, 1f, 0.1f));
+            FillGlasses(0.1f);
             isPreparing = false;
             SetGlassAreas(true);
             ReleaseLemonadeJar();
             return;
         }
         ActivateGalsessParent(true);
-        ForFilling(s => StationRules.FadeTo(s, 1f, cookTime));
+        FillGlasses(cookTime);
         lemonadeJarAnimator?.SetTrigger(ShowTrigger);
         StartCooking();
     }
@@ -93,7 +93,7 @@ public class LemonadeJarUI : DrinkMachine
     protected override void DoneStep()
     {
         _moving = true;
-        ForFilling(StationRules.Hide);
+        EmptyGlasses();
         restaurant?.DisableActivePointerClick(JarTapGroup, false);
         for (var i = 0; i <= spots; i++) At(glassesParent, i)?.SetActive(false);
         lemonadeJarAnimator?.SetTrigger(MoveTrigger);
@@ -114,7 +114,7 @@ public class LemonadeJarUI : DrinkMachine
     public void ReleaseLemonadeJar()
     {
         for (var i = 0; i <= spots; i++) Opaque(Holder(i)?.Glass);
-        ForFilling(StationRules.Hide);
+        EmptyGlasses();
         timerCookUI?.HideAll();
         foodStatus = FoodStatus.IsFree;
     }
@@ -136,12 +136,9 @@ public class LemonadeJarUI : DrinkMachine
         if (g.Glass != null) copy.Transform.Position = g.Glass.Transform.Position;
         copy.Color = Color.White;
         copy.GameObject.SetActive(true);
-        copy.Transform.Move(destination.Position, 0.35f).OnComplete(() =>
-        {
-            copy.GameObject.SetActive(false);
-            copy.Transform.LocalPosition = start;
-        });
-        copy.Fade(0f, 0.15f).SetDelay(0.15f);
+        copy.Transform.Move(destination.Position, 0.35f).SetRecyclable()
+            .OnComplete(CopyLanding.Of(copy.GameObject).Hide().RestAt(start).Landed);
+        copy.Fade(0f, 0.15f).SetDelay(0.15f).SetRecyclable();
     }
 
     /// <summary>Shows or hides the glasses that fill while the jar works.</summary>
@@ -157,10 +154,17 @@ public class LemonadeJarUI : DrinkMachine
         for (var i = 0; i <= spots; i++) Holder(i)?.areaClick?.SetActive(on);
     }
 
-    private void ForFilling(Action<SpriteRenderer?> action)
+    // Plain loops rather than a callback per sprite: these run each time the jar starts and finishes.
+    private void FillGlasses(float time)
     {
         for (var i = 0; i <= spots && i < madeJuicesSprites.Length; i++)
-            foreach (var s in madeJuicesSprites[i].sprites) action(s);
+            foreach (var s in madeJuicesSprites[i].sprites) StationRules.FadeTo(s, 1f, time);
+    }
+
+    private void EmptyGlasses()
+    {
+        for (var i = 0; i <= spots && i < madeJuicesSprites.Length; i++)
+            foreach (var s in madeJuicesSprites[i].sprites) StationRules.Hide(s);
     }
 
     private void Opaque(SpriteRenderer? s)

@@ -23,7 +23,18 @@ public sealed class OrderUI : Component
     private static readonly string[] FaceArt = ["Orders/FaceHappy", "Orders/FaceNeutral", "Orders/FaceAngry"];
 
     private readonly Sprite?[] _faces = new Sprite?[3];
-    private Tween? _tween;
+    private TweenHandle _tween;
+    private readonly Func<float> _readBar;
+    private readonly Action<float> _writeBar;
+    private readonly Action _runDown;
+
+    // Built with the bubble, so a client's arrival and serves build none.
+    public OrderUI()
+    {
+        _readBar = ReadBar;
+        _writeBar = WriteBar;
+        _runDown = RunDown;
+    }
 
     /// <summary>Slot templates of the truck, indexed as <see cref="OrderSlotCatalog"/> says.</summary>
     public IReadOnlyList<OrderSlotTemplate> foodPrefabs = [];
@@ -47,7 +58,7 @@ public sealed class OrderUI : Component
 
     public float Patience => progressSlider?.Value ?? 0f;
     public float PatienceMax => progressSlider?.MaxValue ?? 0f;
-    public bool IsPatienceRunning => _tween is { IsActive: true };
+    public bool IsPatienceRunning => _tween.IsActive;
 
     public int LevelIndex => levelIndexOverride ?? GameData.GetInstance()?.gameDataHelper?.level ?? 0;
 
@@ -94,27 +105,35 @@ public sealed class OrderUI : Component
         if (progressSlider == null) return;
         StopPatience();
         var slider = progressSlider;
-        var tweens = Host.Tweens;
         if (!ad)
         {
             patienceObj?.SetActive(true);
-            _tween = tweens.To(() => slider.Value, v => slider.Value = v, 0f, time, slider).SetEase(Ease.Linear);
+            _tween = BarTo(0f, time).Handle;
             return;
         }
         var target = MathF.Min(slider.MaxValue, slider.Value + time);
-        _tween = tweens.To(() => slider.Value, v => slider.Value = v, target, 0.1f, slider).SetEase(Ease.Linear)
-            .OnComplete(() =>
-            {
-                // Continue at one unit of the bar per second, so the countdown keeps its speed.
-                _tween = tweens.To(() => slider.Value, v => slider.Value = v, 0f, slider.Value, slider).SetEase(Ease.Linear);
-            });
+        _tween = BarTo(target, 0.1f).OnComplete(_runDown).Handle;
+    }
+
+    // Continue at one unit of the bar per second, so the countdown keeps its speed.
+    private void RunDown() => _tween = BarTo(0f, progressSlider?.Value ?? 0f).Handle;
+
+    // The bar runs on a client's every arrival and serve: cached accessors, reused tweens.
+    private Tween BarTo(float value, float seconds) =>
+        Host.Tweens.To(_readBar, _writeBar, value, seconds, progressSlider).SetEase(Ease.Linear).SetRecyclable();
+
+    private float ReadBar() => progressSlider?.Value ?? 0f;
+
+    private void WriteBar(float value)
+    {
+        if (progressSlider != null) progressSlider.Value = value;
     }
 
     /// <summary>Stops the bar where it is.</summary>
     public void StopPatience()
     {
-        _tween?.Kill();
-        _tween = null;
+        _tween.Kill();
+        _tween = default;
         if (progressSlider != null) Host.Tweens.Kill(progressSlider);
     }
 

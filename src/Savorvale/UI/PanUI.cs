@@ -48,7 +48,7 @@ public class PanUI : CookingStation
         restaurant?.DisableActivePointerClick(rawTapGroup, false);
         panAnimator?.SetTrigger(layDownTrigger);
         Host.Tweens.Kill(Transform);
-        Transform.PunchScale(new Vector2(0f, 0.12f), 0.4f, 10, 3f).OnComplete(() => Transform.LocalScale = Vector2.One);
+        Transform.PunchScale(new Vector2(0f, 0.12f), 0.4f, 10, 3f).SetRecyclable().OnComplete(_settle ??= Settle);
     }
 
     /// <summary>End of the lay-down animation: cooking starts.</summary>
@@ -108,15 +108,15 @@ public class PanUI : CookingStation
         copy.Transform.Position = from;
         copy.Alpha = 1f;
         copy.GameObject.SetActive(true);
-        copy.Transform.Move(transformDestination.Position, time).SetEase(ease).OnComplete(() =>
-        {
-            copy.Alpha = 0f;
-            copy.GameObject.SetActive(false);
-            if (!toTrash) actionAfter?.Invoke();
-        });
+        copy.Transform.Move(transformDestination.Position, time).SetEase(ease).SetRecyclable()
+            .OnComplete(CopyLanding.Of(copy.GameObject).Transparent(copy).Hide().Then(toTrash ? null : actionAfter).Landed);
     }
 
     protected override void Cooked() => BeginToBurnHotdog();
+
+    private Action? _settle;
+
+    private void Settle() => Transform.LocalScale = Vector2.One;
 
     private void HideFood()
     {

@@ -4,6 +4,7 @@ using Savorvale.Engine.Animation;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Tweens;
 using Savorvale.Foods;
+using Savorvale.UI.Stations;
 
 namespace Savorvale.UI;
 
@@ -85,7 +86,7 @@ public sealed class PizzaPlateUI : Component
         Host.Tweens.Kill(copy);
         copy.Position = _takeFrom;
         copy.GameObject.SetActive(true);
-        copy.Move(Transform.Position, 0.3f).SetEase(Ease.OutQuad);
+        copy.Move(Transform.Position, 0.3f).SetEase(Ease.OutQuad).SetRecyclable();
     }
 
     public void ReleaseFryer()
@@ -125,12 +126,8 @@ public sealed class PizzaPlateUI : Component
         Host.Tweens.Kill(flying);
         flying.LocalPosition = initialPositionFoodForAnim;
         flying.GameObject.SetActive(true);
-        flying.Move(destination.Position, Host.Random.Range(0.3f, 0.5f)).OnComplete(() =>
-        {
-            foreach (var layer in plateComponentsForAnim) layer?.SetActive(false);
-            flying.GameObject.SetActive(false);
-            flying.LocalPosition = initialPositionFoodForAnim;
-        });
+        flying.Move(destination.Position, Host.Random.Range(0.3f, 0.5f)).SetRecyclable()
+            .OnComplete(CopyLanding.Of(flying.GameObject).HidePieces(plateComponentsForAnim).Hide().RestAt(initialPositionFoodForAnim).Landed);
     }
 
     public PlaceStatus GetPlaceStatus() => placeStatus;

@@ -29,7 +29,7 @@ public sealed class PlateHolderPizzaUI : Component
     public string pointerName = "";
     public IKitchenHost? restaurant;
     public PlaceStatus placeStatus;
-    public List<int> plateConfiguration = new();
+    public List<int> plateConfiguration = new(8);
     public Vector2 initialPositionFoodForAnim;
     public Animator? plateAnimator;
     public PlateDefinition? plateKind;
@@ -73,7 +73,7 @@ public sealed class PlateHolderPizzaUI : Component
         if (plateObj == null) return;
         Host.Tweens.Kill(plateObj.Transform);
         plateObj.Transform.LocalScale = Vector2.One;
-        plateObj.Transform.PunchScale(new Vector2(0.06f, 0.06f), 0.25f, 6, 1f).OnComplete(() => plateObj.Transform.LocalScale = Vector2.One);
+        plateObj.Transform.PunchScale(new Vector2(0.06f, 0.06f), 0.25f, 6, 1f).SetRecyclable().OnComplete(_settle ??= Settle);
     }
 
     /// <summary>Puts layer <paramref name="index"/> on at once, without touching tap groups.</summary>
@@ -121,5 +121,12 @@ public sealed class PlateHolderPizzaUI : Component
     private void HideLayers()
     {
         foreach (var c in plateComponents) c.component?.SetActive(false);
+    }
+
+    private Action? _settle;
+
+    private void Settle()
+    {
+        if (plateObj != null) plateObj.Transform.LocalScale = Vector2.One;
     }
 }

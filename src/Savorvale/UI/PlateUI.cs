@@ -27,7 +27,7 @@ public class PlateUI : Component
     public string pointerName = "";
     public IKitchenHost? restaurant;
     public PlaceStatus placeStatus;
-    public List<int> plateConfiguration = new();
+    public List<int> plateConfiguration = new(8);
     public Vector2 initialPositionFoodForAnim;
     /// <summary>Where a thrown dish flies: the truck's bin (none: it is simply removed).</summary>
     public Transform? throwTarget;
@@ -128,12 +128,9 @@ public class PlateUI : Component
         flying.LocalPosition = initialPositionFoodForAnim;
         flying.GameObject.SetActive(true);
         var time = Host.Random.Range(0.05f, 0.15f);
-        flying.Move(destination.Position, time).OnComplete(() =>
-        {
-            flying.GameObject.SetActive(false);
-            flying.LocalPosition = initialPositionFoodForAnim;
-        });
-        foreach (var s in _flyingSprites) s.Fade(0f, foodFadeTime).SetDelay(0.15f);
+        flying.Move(destination.Position, time).SetRecyclable()
+            .OnComplete(CopyLanding.Of(flying.GameObject).Hide().RestAt(initialPositionFoodForAnim).Landed);
+        foreach (var s in _flyingSprites) s.Fade(0f, foodFadeTime).SetDelay(0.15f).SetRecyclable();
     }
 
     /// <summary>

@@ -15,8 +15,8 @@ public class TimerCookUI : Component
     /// <summary>Alternative pictures of the timer, one shown at a time (index as the images).</summary>
     public GameObject?[] imagesTimerObj = [];
 
-    private Tween? _greenTween;
-    private Tween? _redTween;
+    private TweenHandle _greenTween;
+    private TweenHandle _redTween;
 
     /// <summary>Makes the timer visible and fills the image from where it is to full over <paramref name="time"/> seconds.</summary>
     public void ShowImage(int image, float time)
@@ -55,16 +55,13 @@ public class TimerCookUI : Component
 
     private IFillTarget? Image(int image) => image switch { 0 => imageGreen, 1 => imageRed, _ => null };
 
-    private Tween FillTo(IFillTarget target, float to, float time) =>
-        Host.Tweens.To(() => target.FillAmount, f => target.FillAmount = f, to, MathF.Max(0f, time), this).SetEase(Ease.Linear);
+    // The fill dies with the timer, not with the image it fills.
+    private TweenHandle FillTo(IFillTarget target, float to, float time) =>
+        target.Fill(to, MathF.Max(0f, time)).SetTarget(this).SetEase(Ease.Linear).SetRecyclable().Handle;
 
-    private void Kill(int image)
-    {
-        var t = image == 0 ? _greenTween : _redTween;
-        if (t is { IsActive: true }) t.Kill();
-    }
+    private void Kill(int image) => (image == 0 ? _greenTween : _redTween).Kill();
 
-    private void SetTween(int image, Tween t)
+    private void SetTween(int image, TweenHandle t)
     {
         if (image == 0) _greenTween = t;
         else _redTween = t;

@@ -32,10 +32,13 @@ public sealed class BalanceBot
     private ITruckBotPolicy? _policy;
     private string? _policyTruck;
 
-    public BalanceBot(EngineHost host)
+    /// <param name="host">The host whose loaded truck scene the bot plays.</param>
+    /// <param name="pressDirectly">Press the tap areas directly even headless, so a tap runs between frames
+    /// rather than stepping frames of its own (a benchmark that looks at the frames alone).</param>
+    public BalanceBot(EngineHost host, bool pressDirectly = false)
     {
         _host = host;
-        _driver = host.Platform is HeadlessPlatform ? new HeadlessDriver(host) { FrameTime = _frameTime } : null;
+        _driver = host.Platform is HeadlessPlatform && !pressDirectly ? new HeadlessDriver(host) { FrameTime = _frameTime } : null;
         _follower = new TutorialFollower(host);
     }
 

@@ -20,11 +20,23 @@ public static class RewardPrefabs
 
     public static RewardPopups Build(World world, Transform root)
     {
+        RewardPopups? built = null;
+        foreach (var _ in Stages(world, root, popups => built = popups)) { }
+        return built!;
+    }
+
+    /// <summary>The same a popup at a time, for a scene built over several frames.</summary>
+    public static IEnumerable<object?> Stages(World world, Transform root, Action<RewardPopups> built)
+    {
         var host = world.Host;
         var calendar = host.Resources.Load<DailyRewardCalendar>(DailyRewardCalendar.Path) ?? new DailyRewardCalendar();
         var jar = host.Resources.Load<BonusJarDefinition>(BonusJarDefinition.Path) ?? new BonusJarDefinition();
         var special = host.Resources.Load<SpecialReward>("Data/SpecialReward") ?? new SpecialReward();
-        return new RewardPopups(Daily(world, root, calendar), Jar(world, root, jar), Special(world, root, special));
+        var daily = Daily(world, root, calendar);
+        yield return null;
+        var bonusJar = Jar(world, root, jar);
+        yield return null;
+        built(new RewardPopups(daily, bonusJar, Special(world, root, special)));
     }
 
     private static PopupDailyReward Daily(World world, Transform root, DailyRewardCalendar calendar)

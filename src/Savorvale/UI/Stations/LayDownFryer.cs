@@ -51,7 +51,7 @@ public abstract class LayDownFryer : CookingStation
         restaurant?.DisableActivePointerClick(rawTapGroup, false);
         fryerAnimator?.SetTrigger(layDownTrigger);
         Host.Tweens.Kill(Transform);
-        Transform.PunchScale(new Vector2(0f, 0.12f), 0.4f, 10, 3f).OnComplete(() => Transform.LocalScale = Vector2.One);
+        Transform.PunchScale(new Vector2(0f, 0.12f), 0.4f, 10, 3f).SetRecyclable().OnComplete(_settle ??= Settle);
     }
 
     /// <summary>End of the lay-down: the raw box opens again and cooking starts.</summary>
@@ -113,14 +113,15 @@ public abstract class LayDownFryer : CookingStation
         copy.Transform.Position = from;
         copy.Alpha = 1f;
         copy.GameObject.SetActive(true);
-        copy.Transform.Move(destination.Position, time < 0f ? timeToDestination : time).SetEase(ease).OnComplete(() =>
-        {
-            copy.Alpha = 0f;
-            copy.GameObject.SetActive(false);
-        });
+        copy.Transform.Move(destination.Position, time < 0f ? timeToDestination : time).SetEase(ease).SetRecyclable()
+            .OnComplete(CopyLanding.Of(copy.GameObject).Transparent(copy).Hide().Landed);
     }
 
     protected override void Cooked() => BeginToBurn();
+
+    private Action? _settle;
+
+    private void Settle() => Transform.LocalScale = Vector2.One;
 
     protected override void Burnt() => particles?.SetLooping(false);
 

@@ -22,7 +22,7 @@ public static class StationRules
         if (sprite == null) return;
         sprite.Host.Tweens.Kill(sprite);
         if (time <= 0f) { sprite.Alpha = alpha; return; }
-        sprite.Fade(alpha, time).SetEase(Ease.Linear);
+        sprite.Fade(alpha, time).SetEase(Ease.Linear).SetRecyclable();
     }
 
     /// <summary>Makes a sprite transparent at once, its fades killed.</summary>

@@ -19,6 +19,14 @@ public static class UpgradePrefabs
     /// <summary>Builds the panels; <paramref name="openShop"/> opens the shop from the shortage popup.</summary>
     public static UpgradeManager Build(World world, Transform canvasRoot, Action? openShop)
     {
+        UpgradeManager? built = null;
+        foreach (var _ in Stages(world, canvasRoot, openShop, m => built = m)) { }
+        return built!;
+    }
+
+    /// <summary>The same in parts (two truck panels, the confirmations, the rest), for a scene built over several frames.</summary>
+    public static IEnumerable<object?> Stages(World world, Transform canvasRoot, Action? openShop, Action<UpgradeManager> built)
+    {
         var host = world.Host;
         var layout = host.Resources.Load<UpgradeLayout>(UpgradeLayout.Path) ?? new UpgradeLayout();
         var descriptions = host.Resources.Load<StageDescriptions>(StageDescriptions.Path) ?? new StageDescriptions();
@@ -34,6 +42,8 @@ public static class UpgradePrefabs
             panels[t] = Panel(world, root, TruckShape.Trucks[t], layout, descriptions, manager);
             manager.popupUgrades[t] = panels[t].GameObject;
             truckButtons.AddRange(panels[t].upgradeTruckButtons);
+            // Panels are built hidden, so the scene may show between them.
+            if (t % 2 == 1) yield return null;
         }
         manager.upgradeTruckButtons = truckButtons.ToArray();
 
@@ -46,6 +56,7 @@ public static class UpgradePrefabs
             cookBurnAndSpot = Confirm<UpgradeCookBurntTimeAndSpotUI>(world, root, ConfirmKind.CookBurnAndSpot, layout),
             spot = Confirm<UpgradeSpotUI>(world, root, ConfirmKind.Spot, layout),
         };
+        yield return null;
         var restaurant = RestaurantUpgradePrefabs.Build(world, root, layout, descriptions);
         manager.restaurantPanel = restaurant;
         var shortage = Shortage(world, root, openShop);
@@ -64,7 +75,7 @@ public static class UpgradePrefabs
             foreach (var b in AllButtonsOf(panel)) b.panels = set;
         }
         managerObj.AddComponent<PopupWarmup>().Add(manager.PrepareCurrentPanel);
-        return manager;
+        built(manager);
     }
 
     private static IEnumerable<UpgradeKitchenButtonUI> AllButtonsOf(UpgradeTruckPanel panel)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Savorvale.Core;
+using Savorvale.Data;
 using Savorvale.Desktop;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
@@ -59,6 +60,9 @@ public static class GameRunner
             return ExitDataFolder;
         }
         var log = new EngineLog(Path.Combine(dataDir, "logs", "engine.log"));
+        // The window takes a while to open: meanwhile a worker opens the settings and warms the record's JSON.
+        var opening = options.Headless ? null : Task.Run(() => SqliteSettingsStore.Open(dataDir, log));
+        opening?.ContinueWith(_ => GameDataWarmup.Run(EngineOptions.DefaultResourcesRoot), TaskScheduler.Default);
         IPlatform platform;
         try
         {
@@ -69,6 +73,7 @@ public static class GameRunner
         catch (InvalidOperationException e)
         {
             error.WriteLine(e.Message);
+            CloseOpened(opening);
             log.Dispose();
             return ExitFailure;
         }
@@ -76,7 +81,7 @@ public static class GameRunner
         EngineHost host;
         try
         {
-            host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log });
+            host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log, OpeningSettings = opening });
         }
         catch (SettingsUnusableException e)
         {
@@ -172,6 +177,19 @@ public static class GameRunner
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>Lets go of a settings store opened for a host that is not made (its folder lock goes with it).</summary>
+    private static void CloseOpened(Task<SqliteSettingsStore>? opening)
+    {
+        try
+        {
+            opening?.GetAwaiter().GetResult().Dispose();
+        }
+        catch (SettingsUnusableException)
+        {
+            // Nothing was opened, so nothing is held.
+        }
     }
 
     private static bool SceneExists(string name, out IReadOnlyList<string> known)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -19,9 +20,24 @@ internal sealed unsafe class AtlasPage
 
     public AtlasPage()
     {
-        var blank = Raylib.GenImageColor(Size, Size, Raylib_cs.Color.Blank);
-        Texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        // Transparent to start with (the padding between pictures is sampled at their edges). Zeroed memory from
+        // the system costs nothing to fill, where painting 16 MB blank took ~12 ms of the first frame.
+        var blank = NativeMemory.AllocZeroed((nuint)(Size * Size * 4));
+        try
+        {
+            Texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(blank, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = Size,
+                Height = Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+        finally
+        {
+            NativeMemory.Free(blank);
+        }
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }

@@ -13,7 +13,9 @@ public sealed class UnusableDataFolderTests
     [InlineData("under a plain file")]
     [InlineData("settings.db is a folder")]
     [InlineData("virtual file system")]
-    public void Each_unusable_folder_gives_one_line_naming_the_path_and_exit_code_3(string kind)
+    // A window opens the settings on a worker while the window itself opens: the same line and code.
+    [InlineData("settings.db is a folder", true)]
+    public void Each_unusable_folder_gives_one_line_naming_the_path_and_exit_code_3(string kind, bool window = false)
     {
         using var temp = new TempFolder();
         var plain = Path.Combine(temp.Path, "plain");
@@ -27,13 +29,15 @@ public sealed class UnusableDataFolderTests
         };
         if (kind == "settings.db is a folder") Directory.CreateDirectory(blamed);
 
-        var result = AppProcess.Run("--data-dir", dataDir, "--headless", "--frames", "1");
+        var result = window ? AppProcess.Run("--data-dir", dataDir, "--frames", "1") : AppProcess.Run("--data-dir", dataDir, "--headless", "--frames", "1");
 
         Assert.Equal(ExitDataFolder, result.ExitCode);
-        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = GameLine(result.Error, window);
         Assert.Contains(blamed, line);
         Assert.DoesNotContain("Exception", line);
-        Assert.Equal("", result.Output);
+        // A window's sound system reports on the standard output; no frame was ever shown.
+        if (window) Assert.DoesNotContain("first-frame-ms", result.Output);
+        else Assert.Equal("", result.Output);
     }
 
     [Fact]
@@ -52,15 +56,32 @@ public sealed class UnusableDataFolderTests
             Thread.Sleep(500);
             Assert.False(first.HasExited, "the first copy quit early");
 
-            var second = AppProcess.Run("--data-dir", temp.Path, "--headless", "--frames", "1");
-            Assert.Equal(ExitAlreadyRunning, second.ExitCode);
-            var line = Assert.Single(second.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("Savorvale is already running with this data folder", line);
+            // Headless, and as a window (which opens the settings on a worker while the window opens).
+            foreach (var window in new[] { false, true })
+            {
+                var second = window ? AppProcess.Run("--data-dir", temp.Path, "--frames", "1") : AppProcess.Run("--data-dir", temp.Path, "--headless", "--frames", "1");
+                Assert.Equal(ExitAlreadyRunning, second.ExitCode);
+                var line = GameLine(second.Error, window);
+                Assert.StartsWith("Savorvale is already running with this data folder", line);
+            }
         }
         finally
         {
             first.Kill();
             first.WaitForExit();
         }
+    }
+
+    /// <summary>
+    /// The one line the game wrote on its error output. A window's run also carries what the sound system and
+    /// the engine log say while the window opens (no sound device here), so that one is the last line.
+    /// </summary>
+    private static string GameLine(string error, bool window)
+    {
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain("Exception", error);
+        if (!window) return Assert.Single(lines);
+        Assert.NotEmpty(lines);
+        return lines[^1];
     }
 }

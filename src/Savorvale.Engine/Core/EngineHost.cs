@@ -40,12 +40,14 @@ public sealed class EngineHost : IDisposable
         World = new World(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
-        Resources = new ResourceLoader(options.ResourcesRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"), Log);
+        Resources = new ResourceLoader(options.ResourcesRoot ?? EngineOptions.DefaultResourcesRoot, Log);
         Sprites = new SpriteLibrary(Resources, Log);
         Random = new GameRandom(options.Seed);
         Localization = new Localizer(Log);
         // With a data folder the settings and secrets live on disk; without one (tests) in memory.
-        _ownedSettings = options.Settings == null && DataDirectory != null ? SqliteSettingsStore.Open(DataDirectory, Log) : null;
+        _ownedSettings = options.Settings == null && DataDirectory != null
+            ? options.OpeningSettings?.GetAwaiter().GetResult() ?? SqliteSettingsStore.Open(DataDirectory, Log)
+            : null;
         // Saves append to the settings log; the log is settled into the file between scenes and while the game rests.
         if (_ownedSettings != null) _ownedSettings.DeferCheckpoints = true;
         Settings = options.Settings ?? _ownedSettings ?? (ISettingsStore)new MemorySettingsStore();

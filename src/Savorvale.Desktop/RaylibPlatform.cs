@@ -137,6 +137,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         // Short slices: a click is answered within one 60 fps frame, and a sound buffer lasts about 21 ms.
         const double slice = 1.0 / 120.0;
+        if (until - clock() >= slice) _renderer.UseSpareTime();
         while (true)
         {
             Raylib.PollInputEvents();

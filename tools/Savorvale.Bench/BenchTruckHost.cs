@@ -1,3 +1,4 @@
+using Savorvale.Audio;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
@@ -12,6 +13,8 @@ internal static class BenchTruckHost
 {
     public static EngineHost Create(string scene, Action<SceneContext> build, int level, Action<GameData>? prepare)
     {
+        // As the game does once its first screen is up: every sound effect rendered before play.
+        SoundClips.WarmEffects();
         var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), Seed = 1 });
         host.Scenes.Register(scene, build);
         BalanceBot.PlayWithTutorialsDone(host);

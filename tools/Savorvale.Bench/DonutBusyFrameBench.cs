@@ -1,3 +1,4 @@
+using Savorvale.Audio;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
@@ -28,6 +29,8 @@ internal static class DonutBusyFrameBench
 
     private static EngineHost TruckHost(int level, Action<GameData>? prepare, int seed = 1)
     {
+        // As the game does once its first screen is up: every sound effect rendered before play.
+        SoundClips.WarmEffects();
         var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), Seed = seed });
         host.Scenes.Register(DonutTruckSceneBuilder.SceneName, DonutTruckSceneBuilder.Build);
         host.Scenes.Register(TruckManager.MapSceneName, s => s.World.Create("MapRoot"));

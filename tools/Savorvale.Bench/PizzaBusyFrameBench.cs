@@ -1,3 +1,4 @@
+using Savorvale.Audio;
 using System.Diagnostics;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
@@ -31,6 +32,8 @@ internal static class PizzaBusyFrameBench
 
     private static EngineHost Host(int level, Action<GameData>? prepare)
     {
+        // As the game does once its first screen is up: every sound effect rendered before play.
+        SoundClips.WarmEffects();
         var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), Seed = 1 });
         host.Scenes.Register(PizzaTruckSceneBuilder.SceneName, PizzaTruckSceneBuilder.Build);
         BalanceBot.PlayWithTutorialsDone(host);

@@ -49,7 +49,7 @@ internal sealed class StageTimer
         {
             m = Measure.Begin();
             var more = e.MoveNext();
-            _frame.Add($"#{i} {m.End()}");
+            _frame.Add($"#{i}{(more && e.Current is string label ? "(" + label + ")" : "")} {m.End()}");
             if (!more) yield break;
             yield return e.Current;
         }

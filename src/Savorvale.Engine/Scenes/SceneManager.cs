@@ -28,8 +28,11 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredScenes => _builders.Keys;
 
-    /// <summary>Milliseconds of building a frame for a scene built in slices.</summary>
-    public double SliceBudgetMs { get; set; } = 12;
+    /// <summary>
+    /// Milliseconds of building a frame for a scene built in slices. Kept small: the stage that crosses it runs
+    /// whole, so a frame can take this plus the longest stage, and a loading screen's bar outlasts the build anyway.
+    /// </summary>
+    public double SliceBudgetMs { get; set; } = 6;
 
     /// <summary>True while a scene is being built in slices.</summary>
     public bool IsBuilding => _building != null;

@@ -31,6 +31,7 @@ public static partial class MapSceneBuilder
                     sr.Sprite = host.Sprites.Get($"Map/Ground{r}{c}", new Vector2(0f, 1f));
                     sr.SortingLayer = GroundLayer;
                 }
+            yield return null;
 
             var scenery = _world.Create("ParkScenery", _park).Transform;
             for (var i = 0; i < layout.scenery.Length; i++)
@@ -43,7 +44,7 @@ public static partial class MapSceneBuilder
             yield return null;
             BuildGate();
             yield return null;
-            BuildCharacters();
+            foreach (var stage in BuildCharacters()) yield return stage;
         }
 
         private void BuildRestoreSpots()
@@ -107,17 +108,22 @@ public static partial class MapSceneBuilder
             restored.SetActive(opened);
         }
 
-        private void BuildCharacters()
+        private IEnumerable<object?> BuildCharacters()
         {
             var inside = store.GetTutorialPart("Part One");
-            _manager.nessaTransform = Character<CharacterNessa>("MapNessa", CharacterNessa.RigPath, layout.nessa, layout.nessaInPark, inside);
-            _manager.mayorTransform = Character<CharacterMayor>("MapMayor", CharacterMayor.RigPath, layout.mayor, layout.mayorInPark, inside);
+            // Reading a rig and building it are each a slice: the first rig read and built runs much code for the first time.
+            var nessa = StoryRig.Load(host.Resources, CharacterNessa.RigPath, host.Log);
+            yield return null;
+            _manager.nessaTransform = Character<CharacterNessa>("MapNessa", nessa, layout.nessa, layout.nessaInPark, inside);
+            yield return null;
+            var mayor = StoryRig.Load(host.Resources, CharacterMayor.RigPath, host.Log);
+            _manager.mayorTransform = Character<CharacterMayor>("MapMayor", mayor, layout.mayor, layout.mayorInPark, inside);
         }
 
-        private MapCharacter Character<T>(string name, string rigPath, float[] atGate, float[] inPark, bool inside) where T : StoryCharacter, new()
+        private MapCharacter Character<T>(string name, StoryRig? rig, float[] atGate, float[] inPark, bool inside) where T : StoryCharacter, new()
         {
             var c = new MapCharacter { atGate = layout.World(atGate), inPark = layout.World(inPark) };
-            if (StoryRig.Load(host.Resources, rigPath, host.Log) is not { } rig) return c;
+            if (rig == null) return c;
             // Standing in front of what is behind them wherever they are placed.
             var character = StoryRigBuilder.BuildWorld<T>(_world, _park, name, rig, StandingLayer, (int)layout.parkSize[1]);
             character.Transform.LocalScale = new Vector2(CharacterScale);

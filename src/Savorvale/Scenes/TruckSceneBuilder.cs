@@ -82,7 +82,10 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
         Manager.truck = Truck;
         Manager.level = Level;
         var loader = new LevelLoader(Host.Resources, Host.Log);
-        Manager.levels = loader.LoadTruck(Truck);
+        yield return null;
+        var levels = new Level?[Truck.levelCount];
+        foreach (var stage in loader.LoadTruckInParts(Truck, levels)) yield return stage;
+        Manager.levels = levels;
         Manager.rewardPerClient = loader.LoadRewardPerClient(Truck) ?? Array.Empty<int>();
         var host = Host;
         Manager.loadingScreenManager = name => LoadingScreenManager.LoadScene(host, name);

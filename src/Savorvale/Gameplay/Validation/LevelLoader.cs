@@ -59,8 +59,19 @@ public sealed class LevelLoader
     public IReadOnlyList<Level?> LoadTruck(TruckDefinition truck)
     {
         var levels = new Level?[truck.levelCount];
-        for (var i = 0; i < levels.Length; i++) levels[i] = Load(truck.firstLevel + i);
+        foreach (var _ in LoadTruckInParts(truck, levels)) { }
         return levels;
+    }
+
+    /// <summary>The same into <paramref name="levels"/> (one element per truck level), a few files between yields, for a scene built over several frames.</summary>
+    public IEnumerable<object?> LoadTruckInParts(TruckDefinition truck, Level?[] levels)
+    {
+        const int filesPerPart = 10;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            levels[i] = Load(truck.firstLevel + i);
+            if (i % filesPerPart == filesPerPart - 1 && i < levels.Length - 1) yield return null;
+        }
     }
 
     /// <summary>A truck's coins per served client, indexed by truck-local level; null when missing or malformed.</summary>

@@ -21,6 +21,7 @@ public sealed class RaylibPlatform : IPlatform
     private float _wheel;
     private Vector2 _mouse;
     private int _buttons;
+    private readonly PointerButtonLatch _left = new();
     private bool _inputSeen;
     private bool _focused = true;
     private bool _redrawNeeded = true;
@@ -87,9 +88,8 @@ public sealed class RaylibPlatform : IPlatform
         UpdateViewport();
         var v = _renderer.WindowViewport;
         var pointer = v.WindowToReference(Raylib.GetMousePosition());
-        if (Raylib.IsMouseButtonDown(MouseButton.Left)) input.PressPointer(pointer);
-        else if (input.PointerHeld) input.ReleasePointer(pointer);
-        else input.SetPointerPosition(pointer);
+        // Button changes the polls saw since the last frame come one a frame, so no quick click is lost.
+        _left.Apply(input, pointer);
         CollectEvents();
         if (_wheel != 0) input.AddWheel(_wheel);
         _wheel = 0;
@@ -121,7 +121,7 @@ public sealed class RaylibPlatform : IPlatform
     /// </summary>
     public bool TakeInput()
     {
-        var seen = _inputSeen;
+        var seen = _inputSeen || _left.Pending;
         _inputSeen = false;
         return seen;
     }
@@ -135,15 +135,19 @@ public sealed class RaylibPlatform : IPlatform
     /// </summary>
     public void WaitUntil(Func<double> clock, double until)
     {
-        // Short slices: a click is answered within one 60 fps frame, and a sound buffer lasts about 21 ms.
-        const double slice = 1.0 / 120.0;
+        // Short slices: a click is answered within one 60 fps frame, and a sound buffer lasts about 21 ms. raylib
+        // sees only the button's state at each read, so a press and release that both come inside one slice are
+        // never seen at all: 4 ms catches a quick tap that 8 ms lost about half the time, for ~0.5% of a core at rest.
+        const double slice = 1.0 / 250.0;
+        // Time to spare before the next frame (8 ms or more) readies what the next pictures need.
+        if (until - clock() >= 1.0 / 120.0) _renderer.UseSpareTime();
         while (true)
         {
             Raylib.PollInputEvents();
             CollectEvents();
             Audio.Pump(0);
             var left = until - clock();
-            if (_inputSeen || left <= 0 || CloseRequested) return;
+            if (_inputSeen || _left.Pending || left <= 0 || CloseRequested) return;
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, slice)));
         }
     }
@@ -157,6 +161,7 @@ public sealed class RaylibPlatform : IPlatform
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) { _chars.Enqueue(c); _inputSeen = true; }
         var mouse = Raylib.GetMousePosition();
         if (mouse != _mouse) { _mouse = mouse; _inputSeen = true; }
+        if (_left.Sample(Raylib.IsMouseButtonDown(MouseButton.Left), _renderer.WindowViewport.WindowToReference(mouse))) _inputSeen = true;
         var buttons = (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0) | (Raylib.IsMouseButtonDown(MouseButton.Right) ? 2 : 0) | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
         if (buttons != _buttons) { _buttons = buttons; _inputSeen = true; }
         for (var i = 0; i < _keysDown.Length; i++)

@@ -29,13 +29,19 @@ public sealed class HeadlessDriver
     /// Taps the centre of the active object with this name. True when the press landed on it (or on something
     /// inside it); false when there is no such object or something else was on top.
     /// </summary>
-    public bool Tap(string objectName)
+    public bool Tap(string objectName) => TapOn(objectName, TapAt);
+
+    /// <summary>
+    /// Like <see cref="Tap"/>, but the press and the release come in the same frame: a click so quick that the
+    /// window saw both between two of its input reads.
+    /// </summary>
+    public bool QuickTap(string objectName) => TapOn(objectName, QuickTapAt);
+
+    /// <summary>Presses and releases at a reference-screen point inside one frame.</summary>
+    public void QuickTapAt(Vector2 screenPoint)
     {
-        var go = Host.World.Find(objectName);
-        if (go == null || ScreenCenter(go) is not { } point) return false;
-        TapAt(point);
-        var hit = Host.Events.LastPressHit;
-        return hit != null && hit.Transform.IsChildOf(go.Transform);
+        _platform.Enqueue(i => { i.PressPointer(screenPoint); i.ReleasePointer(screenPoint); });
+        Advance();
     }
 
     /// <summary>Presses at a reference-screen point on one frame and releases there on the next.</summary>
@@ -47,8 +53,11 @@ public sealed class HeadlessDriver
         Advance();
     }
 
-    /// <summary>Two taps four frames apart; true when both reached the object.</summary>
+    /// <summary>Two taps two frames apart; true when both reached the object.</summary>
     public bool DoubleTap(string objectName) => Tap(objectName) & Tap(objectName);
+
+    /// <summary>Two quick taps on consecutive frames; true when both reached the object.</summary>
+    public bool QuickDoubleTap(string objectName) => QuickTap(objectName) & QuickTap(objectName);
 
     /// <summary>Presses at <paramref name="from"/>, moves in a straight line over <paramref name="frames"/> frames, releases at <paramref name="to"/>.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames)
@@ -87,6 +96,15 @@ public sealed class HeadlessDriver
     {
         _platform.Enqueue(i => { foreach (var c in text) i.TypeCharacter(c); });
         Advance();
+    }
+
+    private bool TapOn(string objectName, Action<Vector2> tap)
+    {
+        var go = Host.World.Find(objectName);
+        if (go == null || ScreenCenter(go) is not { } point) return false;
+        tap(point);
+        var hit = Host.Events.LastPressHit;
+        return hit != null && hit.Transform.IsChildOf(go.Transform);
     }
 
     public void Step(int frames, float dt = 1f / 60f) => Host.RunFrames(frames, dt);

@@ -9,10 +9,10 @@ namespace Savorvale.Core;
 /// <summary>
 /// A tap area. A press fires <see cref="OnClickEvent"/> at once, except on an area that can throw whose food is
 /// burnt (or whose plate is occupied): there the press waits for the next frame update, which fires a throw
-/// when the previous such press was at most 0.2 s earlier and a normal tap otherwise. Releasing before that
-/// update drops the press.
+/// when the previous such press was at most 0.2 s earlier and a normal tap otherwise. The press stands even
+/// when the pointer is already up again by then: a quick click delivers its down and up in the same frame.
 /// </summary>
-public class PointerClick : Component, IPointerDownHandler, IPointerUpHandler
+public class PointerClick : Component, IPointerDownHandler
 {
     public const float DOUBLE_CLICK_TIME = 0.2f;
 
@@ -37,8 +37,6 @@ public class PointerClick : Component, IPointerDownHandler, IPointerUpHandler
 
     public void OnPointerDown(PointerEventData eventData) => Press();
 
-    public void OnPointerUp(PointerEventData eventData) => Release();
-
     /// <summary>A press on the area (what the pointer-down does).</summary>
     public void Press()
     {
@@ -59,7 +57,8 @@ public class PointerClick : Component, IPointerDownHandler, IPointerUpHandler
         OnClickEvent?.Invoke();
     }
 
-    public void Release() => isTouching = false;
+    // An area switched off before its update ran drops the press rather than firing it when it comes back.
+    protected override void OnDisable() => isTouching = false;
 
     protected override void Update()
     {

@@ -8,7 +8,7 @@ namespace Savorvale.Tests.Kitchen;
 [Collection(StoreCollection.Name)]
 public sealed class TapAreaTests
 {
-    /// <summary>Presses at the given frame numbers (released the frame after); what the area fired, in order.</summary>
+    /// <summary>Presses at the given frame numbers; what the area fired, in order.</summary>
     private static List<string> Run(bool canThrow, bool plate, FoodStatus food, PlaceStatus place, params int[] pressFrames)
     {
         using var k = new KitchenFixture();
@@ -27,7 +27,6 @@ public sealed class TapAreaTests
             k.Step(at - frame);
             area.Press();
             k.Step();
-            area.Release();
             frame = at + 1;
         }
         k.Step(2);
@@ -74,8 +73,10 @@ public sealed class TapAreaTests
         Assert.Equal(["tap", "throw", "tap"], fired);
     }
 
-    [Fact]
-    public void Immediate_taps_fire_during_the_press_and_pending_ones_at_the_next_update()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_pending_press_fires_at_the_next_update_unless_its_area_was_switched_off_first(bool switchedOff, int taps)
     {
         using var k = new KitchenFixture();
         k.Restaurant.FoodStatusOf = (_, _) => FoodStatus.IsBurn;
@@ -87,9 +88,11 @@ public sealed class TapAreaTests
         area.Press();
         Assert.Equal(0, fired);
         Assert.True(area.isTouching);
-        area.Release();
+        if (switchedOff) area.GameObject.SetActive(false);
         k.Step();
-        Assert.Equal(0, fired);
+        area.GameObject.SetActive(true);
+        k.Step(2);
+        Assert.Equal(taps, fired);
     }
 
     [Fact]

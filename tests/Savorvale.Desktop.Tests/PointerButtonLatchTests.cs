@@ -1,0 +1,62 @@
+using System.Numerics;
+using Savorvale.Engine.Input;
+
+namespace Savorvale.Desktop.Tests;
+
+public sealed class PointerButtonLatchTests
+{
+    /// <summary>
+    /// Runs frames of event polls through the latch. <paramref name="polls"/> holds one group per frame (split by
+    /// '|'): the button's state at each poll before that frame's input read, 'd' down or 'u' up; the n-th poll of
+    /// the run finds the pointer at x = 10 n. Per frame: "press x", "release x", "held" or "".
+    /// </summary>
+    private static List<string> Frames(string polls)
+    {
+        var latch = new PointerButtonLatch();
+        var input = new InputState();
+        var seen = new List<string>();
+        var n = 0;
+        var at = Vector2.Zero;
+        foreach (var frame in polls.Split('|'))
+        {
+            foreach (var poll in frame.Trim())
+            {
+                at = new Vector2(10 * ++n, 0);
+                latch.Sample(poll == 'd', at);
+            }
+            latch.Apply(input, at);
+            seen.Add(input.PointerPressed ? $"press {input.PointerPosition.X}"
+                : input.PointerReleased ? $"release {input.PointerPosition.X}"
+                : input.PointerHeld ? "held" : "");
+            input.EndFrame();
+        }
+        return seen;
+    }
+
+    public static TheoryData<string, string, string[]> Cases => new()
+    {
+        { "a slow click", "d|d|u|", ["press 10", "held", "release 30", ""] },
+        { "a click between two frames", "du||", ["press 10", "release 20", ""] },
+        { "a click over many polls, moving", "uudddu||", ["press 30", "release 60", ""] },
+        { "released and pressed again before a frame", "d|ud|||u", ["press 10", "release 20", "press 30", "held", "release 40"] },
+        { "two clicks before a frame", "dudu||||", ["press 10", "release 20", "press 30", "release 40", ""] },
+        { "nothing", "uu|u", ["", ""] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_change_the_polls_saw_reaches_the_game_one_a_frame_in_order(string what, string polls, string[] expected)
+    {
+        _ = what;
+        Assert.Equal(expected, Frames(polls));
+    }
+
+    [Fact]
+    public void A_long_burst_keeps_its_newest_clicks_and_ends_with_the_button_as_it_is()
+    {
+        var frames = Frames("dudududududu" + "d" + new string('|', 12));
+        Assert.Equal(["press 70", "release 80", "press 90", "release 100", "press 110", "release 120", "press 130"],
+            frames.Where(f => f.Length > 0 && f != "held").ToArray());
+        Assert.Equal("held", frames[^1]);
+    }
+}

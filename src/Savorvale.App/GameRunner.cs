@@ -4,6 +4,7 @@ using Savorvale.Data;
 using Savorvale.Desktop;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Localization;
 using Savorvale.Engine.Platform;
 using Savorvale.Engine.Storage;
 using Savorvale.Engine.Timing;
@@ -25,7 +26,8 @@ public static class GameRunner
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
-        if (!SceneExists(options.Scene, out var known))
+        // The first scene is always there; any other name is checked before a window opens.
+        if (options.Scene != SceneRegistry.DefaultScene && !SceneExists(options.Scene, out var known))
         {
             error.WriteLine($"unknown scene '{options.Scene}'; known scenes: {string.Join(", ", known)}");
             return ExitUsage;
@@ -60,9 +62,11 @@ public static class GameRunner
             return ExitDataFolder;
         }
         var log = new EngineLog(Path.Combine(dataDir, "logs", "engine.log"));
-        // The window takes a while to open: meanwhile a worker opens the settings and warms the record's JSON.
+        // The window takes a while to open: meanwhile one worker opens the settings and reads the terms, another
+        // warms the player record's JSON (and the window's own warms its pictures and fonts).
         var opening = options.Headless ? null : Task.Run(() => SqliteSettingsStore.Open(dataDir, log));
-        opening?.ContinueWith(_ => GameDataWarmup.Run(EngineOptions.DefaultResourcesRoot), TaskScheduler.Default);
+        var terms = opening?.ContinueWith(_ => Localizer.ReadAll(EngineOptions.DefaultResourcesRoot, log), TaskScheduler.Default);
+        if (!options.Headless) Task.Run(() => GameDataWarmup.Run(EngineOptions.DefaultResourcesRoot));
         IPlatform platform;
         try
         {
@@ -81,7 +85,7 @@ public static class GameRunner
         EngineHost host;
         try
         {
-            host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log, OpeningSettings = opening });
+            host = new EngineHost(platform, new EngineOptions { DataDirectory = dataDir, Seed = options.Seed, Log = log, OpeningSettings = opening, ReadingTerms = terms });
         }
         catch (SettingsUnusableException e)
         {
@@ -129,6 +133,13 @@ public static class GameRunner
         // left the game alone for a moment; counted runs keep every frame alike.
         if (mayWait) host.Ambient.CalmInterval = AmbientClock.DefaultCalmInterval;
         host.Log.Info($"frame cap {FrameCap.Describe(cap)}");
+        // Until the first screen is up every frame is new: nothing is kept for repainting over.
+        window.RaylibRenderer.KeepsFrames = false;
+        void FirstScreenShown()
+        {
+            window.RaylibRenderer.KeepsFrames = true;
+            StartupWarmup.FirstScreenShown();
+        }
         var clock = Stopwatch.StartNew();
         double Now() => clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -152,7 +163,7 @@ public static class GameRunner
                 host.Log.Info($"first frame presented {ms:F0} ms after process start");
                 output.WriteLine($"first-frame-ms: {ms:F0}");
                 // Started in a scene of its own (not through the title), its first frame is the first screen.
-                if (options.Scene != SceneRegistry.DefaultScene) StartupWarmup.FirstScreenShown();
+                if (options.Scene != SceneRegistry.DefaultScene) FirstScreenShown();
             }
             if (!titleShown && host.Scenes.ActiveSceneName == StartSceneBuilder.SceneName)
             {
@@ -161,7 +172,7 @@ public static class GameRunner
                 var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 host.Log.Info($"title screen's first frame presented {ms:F0} ms after process start");
                 output.WriteLine($"title-frame-ms: {ms:F0}");
-                StartupWarmup.FirstScreenShown();
+                FirstScreenShown();
             }
             if (options.Frames is { } total && frame >= total) break;
             var wasIdle = pacer.Idle;

@@ -142,6 +142,8 @@ public sealed class RaylibPlatform : IPlatform
         // sees only the button's state at each read, so a press and release that both come inside one slice are
         // never seen at all: 4 ms catches a quick tap that 8 ms lost about half the time, for ~0.5% of a core at rest.
         const double slice = 1.0 / 250.0;
+        // Time to spare before the next frame (8 ms or more) readies what the next pictures need.
+        if (until - clock() >= 1.0 / 120.0) _renderer.UseSpareTime();
         while (true)
         {
             Raylib.PollInputEvents();

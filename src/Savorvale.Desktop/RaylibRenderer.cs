@@ -62,6 +62,12 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         _rasterizer = new SkiaRasterizer(log, _layout);
     }
 
+    /// <summary>
+    /// The window has time to spare before its next frame: readies what the first pictures will need (making the
+    /// first atlas page costs ~20 ms, which the start's first screen would otherwise wait for).
+    /// </summary>
+    internal void UseSpareTime() => _atlas.EnsurePage();
+
     /// <summary>Textures currently held (sprites and texts), for benchmarks and leak checks.</summary>
     public int CachedTextureCount => _sprites.Count + _texts.Count;
 
@@ -161,9 +167,16 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
+    /// <summary>
+    /// Whether a whole frame is kept for the frames after it (drawn into a texture, then copied to the window).
+    /// Off while the game starts, so its first screens go straight to the window: the first copy costs the
+    /// software GPU ~50 ms of shader building, paid then at the first frame kept instead.
+    /// </summary>
+    public bool KeepsFrames { get; set; } = true;
+
     public void BeginKeptFrame(Color clear)
     {
-        if (_capturePath != null)
+        if (_capturePath != null || !KeepsFrames)
         {
             BeginFrame(clear);
             return;
@@ -181,7 +194,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
 
     public bool BeginOverKeptFrame()
     {
-        if (_capturePath != null || !_kept.IsValid || !_kept.Fits(WindowViewport)) return false;
+        if (_capturePath != null || !KeepsFrames || !_kept.IsValid || !_kept.Fits(WindowViewport)) return false;
         // Not a new frame for texture ageing: what this frame leaves alone is still on screen.
         StartRasterBudget();
         Raylib.BeginDrawing();

@@ -26,6 +26,12 @@ internal sealed class TextureAtlas : IDisposable
         return page.TryAdd(bitmap) ?? GpuTexture.Upload(bitmap);
     }
 
+    /// <summary>Makes the first page now (a window with time to spare before its first pictures), if there is none yet.</summary>
+    public void EnsurePage()
+    {
+        if (_pages.Count == 0) _pages.Add(new AtlasPage());
+    }
+
     public void Dispose()
     {
         foreach (var p in _pages) p.Unload();

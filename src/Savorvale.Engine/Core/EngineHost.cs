@@ -43,7 +43,7 @@ public sealed class EngineHost : IDisposable
         Resources = new ResourceLoader(options.ResourcesRoot ?? EngineOptions.DefaultResourcesRoot, Log);
         Sprites = new SpriteLibrary(Resources, Log);
         Random = new GameRandom(options.Seed);
-        Localization = new Localizer(Log);
+        Localization = options.ReadingTerms?.GetAwaiter().GetResult() ?? new Localizer(Log);
         // With a data folder the settings and secrets live on disk; without one (tests) in memory.
         _ownedSettings = options.Settings == null && DataDirectory != null
             ? options.OpeningSettings?.GetAwaiter().GetResult() ?? SqliteSettingsStore.Open(DataDirectory, Log)
@@ -52,7 +52,7 @@ public sealed class EngineHost : IDisposable
         if (_ownedSettings != null) _ownedSettings.DeferCheckpoints = true;
         Settings = options.Settings ?? _ownedSettings ?? (ISettingsStore)new MemorySettingsStore();
         Credentials = options.Credentials ?? (DataDirectory != null ? new FileCredentialStore(DataDirectory, Log) : new MemoryCredentialStore());
-        Localization.LoadAllTerms(Resources);
+        if (options.ReadingTerms == null) Localization.LoadAllTerms(Resources);
         Localization.RememberIn(Settings);
         Events = new EventSystem(this);
         AddInputSystem(Events);

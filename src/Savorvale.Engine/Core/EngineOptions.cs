@@ -1,4 +1,5 @@
 using Savorvale.Engine.Diagnostics;
+using Savorvale.Engine.Localization;
 using Savorvale.Engine.Storage;
 
 namespace Savorvale.Engine.Core;
@@ -20,6 +21,12 @@ public sealed class EngineOptions
     /// Null: the host opens it itself.
     /// </summary>
     public Task<SqliteSettingsStore>? OpeningSettings { get; init; }
+    /// <summary>
+    /// The game's terms, already being read from <see cref="ResourcesRoot"/> by the caller into a localizer of its
+    /// own (a window reads them on a worker while the window itself opens); the host waits for it and uses it.
+    /// Null: the host reads them itself.
+    /// </summary>
+    public Task<Localizer>? ReadingTerms { get; init; }
     public ICredentialStore? Credentials { get; init; }
     public EngineLog? Log { get; init; }
 }

@@ -167,6 +167,14 @@ public sealed class Localizer
         return count;
     }
 
+    /// <summary>A localizer holding every terms file under the resources folder, as a host reads them at start.</summary>
+    public static Localizer ReadAll(string resourcesRoot, EngineLog log)
+    {
+        var localizer = new Localizer(log);
+        localizer.LoadAllTerms(new ResourceLoader(resourcesRoot, log));
+        return localizer;
+    }
+
     /// <summary>Adds or replaces the translations of one term (language code to text).</summary>
     public void AddTerm(string english, IReadOnlyDictionary<string, string> translations) =>
         _terms[english] = new Dictionary<string, string>(translations, StringComparer.Ordinal);

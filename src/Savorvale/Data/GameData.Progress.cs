@@ -13,6 +13,7 @@ public sealed partial class GameData
 
     public void MarkLevelComplete(float coins)
     {
+        using var saves = SaveBatch();
         gameDataHelper.level = Math.Min(gameDataHelper.level + 1, GameDataCheck.MaxLevel);
         gameDataHelper.stars = Saturating.Add(gameDataHelper.stars, 1);
         gameDataHelper.coins = Saturating.Add(gameDataHelper.coins, coins);
@@ -57,6 +58,7 @@ public sealed partial class GameData
             Host.Log.Warning($"an upgrade costing {coins} coins and {gems} gems was refused: the balances do not cover it");
             return false;
         }
+        using var saves = SaveBatch();
         gameDataHelper.coins = Saturating.Spend(gameDataHelper.coins, coins);
         gameDataHelper.gems = Saturating.Spend(gameDataHelper.gems, gems);
         TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, -1, 1, -1);

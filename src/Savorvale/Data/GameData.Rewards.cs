@@ -82,6 +82,7 @@ public sealed partial class GameData
 
     public void MarkDailyReward(DailyReward rewardType, int quantity, string boosterName, int day)
     {
+        using var saves = SaveBatch();
         gameDataHelper.dailyRewardDate = ToTickText(UtcNow().AddDays(1));
         gameDataHelper.dailyRewardData[day] = true;
         switch (rewardType)

@@ -133,7 +133,14 @@ public sealed partial class GameData : Component
 
     protected override void Update()
     {
-        if (!_isStore || !_vault.SavePending) return;
+        if (!_isStore) return;
+        // Between frames no action runs, so a batch still open was never ended: write what it held.
+        if (_saveBatchDepth > 0)
+        {
+            Host.Log.Error("a save batch was left open past its action; the record is written now");
+            EndSaveBatch(1);
+        }
+        if (!_vault.SavePending) return;
         _retryIn -= Host.Time.UnscaledDeltaTime;
         if (_retryIn > 0) return;
         _retryIn = SaveRetrySeconds;
@@ -176,11 +183,47 @@ public sealed partial class GameData : Component
     /// <summary>The new-player step on the live record (which holds a copy of the starting record).</summary>
     public void NewPlayerData() => NewPlayerStep.Apply(gameDataHelper);
 
-    /// <summary>Writes the record; a save that fails is kept and retried, and the player is told once.</summary>
+    /// <summary>
+    /// Writes the record; a save that fails is kept and retried, and the player is told once. Inside a
+    /// <see cref="SaveBatch"/> the write waits for the end of the outermost scope.
+    /// </summary>
     public void Save()
     {
+        if (_saveBatchDepth > 0)
+        {
+            _saveBatchDirty = true;
+            return;
+        }
         if (_vault.Save(gameDataHelper)) _retryIn = 0;
         else if (_vault.SavePending && _retryIn <= 0) _retryIn = SaveRetrySeconds;
+    }
+
+    private int _saveBatchDepth;
+    private bool _saveBatchDirty;
+
+    /// <summary>True while a save batch is open.</summary>
+    public bool InSaveBatch => _saveBatchDepth > 0;
+
+    /// <summary>
+    /// Joins the saves of one action: <c>using (store.SaveBatch()) { ... }</c>. Scopes nest; the record is
+    /// written once, before the outermost scope's end returns, and only when something inside saved.
+    /// </summary>
+    public SaveBatchScope SaveBatch() => new(this, ++_saveBatchDepth);
+
+    /// <summary>A save batch on the running store, or one that does nothing when there is none.</summary>
+    public static SaveBatchScope BatchSaves() => _instance?.SaveBatch() ?? default;
+
+    /// <summary>
+    /// Ends the scope opened at <paramref name="depth"/> and any left open inside it; one that already ended
+    /// is ignored. A late or repeated end can only make a write come sooner, never hold one back.
+    /// </summary>
+    internal void EndSaveBatch(int depth)
+    {
+        if (depth > _saveBatchDepth || depth <= 0) return;
+        _saveBatchDepth = depth - 1;
+        if (_saveBatchDepth > 0 || !_saveBatchDirty) return;
+        _saveBatchDirty = false;
+        Save();
     }
 
     public void SaveLocal() => Save();

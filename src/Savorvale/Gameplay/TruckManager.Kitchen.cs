@@ -67,9 +67,10 @@ public abstract partial class TruckManager
         });
     }
 
-    /// <summary>Gives the tools of an unlock step; the player data is saved after each change.</summary>
+    /// <summary>Gives the tools of an unlock step; the player data is saved once they are given.</summary>
     private void GiveTools(ToolGrant[] grants)
     {
+        using var saves = GameData.BatchSaves();
         foreach (var grant in grants)
         {
             var tools = FindKitchenware(grant.holder)?.kitchenwareDatas;
@@ -106,6 +107,8 @@ public abstract partial class TruckManager
 
     public bool ClientFoods(string foodName, int index)
     {
+        // A serve counts dishes, combo, clients, likes and coins: written once, before the tap returns.
+        using var saves = GameData.BatchSaves();
         for (var c = 0; c < clients.Count; c++)
         {
             var client = clients[c];

@@ -154,7 +154,8 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
         if (Host.Input.WasKeyPressed(Engine.Input.Key.Escape)) OnEscape();
         if (levelLogic == null || levelLogic.levelStatus == LevelStatus.None || !levelStatus) return;
         HandleSoundFrying();
-        levelLogic.Update(Host.Time.DeltaTime);
+        // A level's end books the win, the job and the rewards: one save.
+        using (GameData.BatchSaves()) levelLogic.Update(Host.Time.DeltaTime);
     }
 
     protected bool PartDone(string part) => level.TutorialPartDone(part);
@@ -349,6 +350,8 @@ public abstract partial class TruckManager : UsableFunction, IRestaurant
             FreezeLevel();
             return;
         }
+        // Every client served and counted, then one save.
+        using var saves = store.SaveBatch();
         // Serving sends clients away, which changes the client list: walk a copy.
         foreach (var c in GetClients()) apply(c);
         store.MarkBoosterQuantity(name, false);

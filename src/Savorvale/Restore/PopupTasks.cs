@@ -110,6 +110,8 @@ public sealed class PopupTasks : Component
             SnapTo(indexSnapTo);
             return false;
         }
+        // The restoration, its counters and the stars it cost: one save once all are booked.
+        using var saves = store.SaveBatch();
         if (!unlockMapObj.Unlock(index)) return false;
         store.TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, -1, -1, 1);
         store.TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1);

@@ -2,6 +2,7 @@ using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
 using Savorvale.Engine.Platform;
+using Savorvale.Engine.Storage;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Gameplay.Bot;
@@ -21,10 +22,11 @@ internal sealed class TruckHost : IDisposable
 {
     public const string MapSceneName = "MapScene_CG";
 
-    public TruckHost(int level, Action<GameData>? prepare = null, bool registerMap = true, int seed = 3, string? resourcesRoot = null)
+    public TruckHost(int level, Action<GameData>? prepare = null, bool registerMap = true, int seed = 3, string? resourcesRoot = null,
+        ISettingsStore? settings = null)
     {
         Log = new EngineLog(null, console: false);
-        Host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Seed = seed, Log = Log, ResourcesRoot = resourcesRoot });
+        Host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Seed = seed, Log = Log, ResourcesRoot = resourcesRoot, Settings = settings });
         Host.Scenes.Register(HotdogTruckSceneBuilder.SceneName, HotdogTruckSceneBuilder.Build);
         if (registerMap) Host.Scenes.Register(MapSceneName, s => s.World.Create("MapRoot"));
         Store = HotdogTruckSceneBuilder.EnsureGameData(Host);

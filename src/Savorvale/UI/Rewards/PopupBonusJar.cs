@@ -101,6 +101,7 @@ public sealed class PopupBonusJar : Component
         var r = store.GetGameDataHelper();
         var tier = BonusJarRules.NextClaim(r.bonusJarStatus, r.bonusJarClaimed);
         if (tier < 0 || tier != index) return;
+        using var saves = store.SaveBatch();
         if (definition != null && tier < definition.tiers.Length) Pay(store, definition.tiers[tier].reward);
         r.bonusJarClaimed++;
         if (r.bonusJarClaimed > BonusJarRules.Tiers - 2)

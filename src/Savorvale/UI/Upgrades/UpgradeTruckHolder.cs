@@ -88,6 +88,7 @@ public sealed class UpgradeTruckHolder : Component
             popupNotEnoughMoney?.Show();
             return;
         }
+        using var saves = store.SaveBatch();
         if (tips) data.currentUpgrade++;
         else data.currentUpgradeStage++;
         if (!store.MarkUpgradeRetaurant(coinsPrice, gemsPrice))

@@ -23,7 +23,8 @@ internal static class FirstFrameBench
             Console.Error.WriteLine($"build the game in Release first: {jit} not found");
             return 1;
         }
-        var builds = new List<(string Name, string Program)> { ("JIT build", jit) };
+        // Another build given with --app (main's published build, say) is named for what it is.
+        var builds = new List<(string Name, string Program)> { (Arg(args, "--app") == null ? "JIT build" : $"--app build {jit}", jit) };
         if (File.Exists(published)) builds.Add(("published build", published));
         else Console.WriteLine($"(no published build at {published}: see the README's publish command)");
         var wall = builds.Select(_ => new List<double>()).ToArray();

@@ -135,6 +135,7 @@ internal static class SceneChangeBench
         var after = 0;
         var shotWhileBuilding = false;
         var youngAfterBuild = -1;
+        string worstFrame = "", worstCpuFrame = "";
         // The first second after the screen has gone counts too: the new scene's opening moves (the map's zoom) draw then.
         while ((LoadingScreenManager.IsLoading(host) || after++ < afterFrames) && all.Elapsed.TotalSeconds < 20)
         {
@@ -161,10 +162,11 @@ internal static class SceneChangeBench
             host.Step(frames == 0 ? 1f / 60f : dt);
             var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             var cpu = ThreadCpu.Ms() - cpu0;
-            if (!double.IsNaN(cpu)) longestCpu = Math.Max(longestCpu, cpu);
-            longest = Math.Max(longest, ms);
-            if (!verbose || !(ms > 20 || cpu > 20)) jitLog?.Take();
-            if (verbose && (ms > 20 || cpu > 20))
+            var slow = ms > 20 || cpu > 20;
+            if (!verbose || !slow) jitLog?.Take();
+            // What the frame spent its time on: kept for the slowest frame of the change, printed for slow ones with --verbose.
+            var parts = "";
+            if (slow)
             {
                 var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds - jit0;
                 var methods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methods0;
@@ -173,7 +175,13 @@ internal static class SceneChangeBench
                 // The renderer's own count of this frame's rasterising on the main thread (a private figure: diagnostics only).
                 var raster = host.Renderer.GetType().GetField("_rasterMs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(host.Renderer) as double? ?? double.NaN;
                 var gcs = gc > 0 ? $", GC gen2/1/0 x{gc / 10000}/{gc / 100 % 100}/{gc % 100} paused {pause:F1} ms, heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB" : "";
-                Console.WriteLine($"  frame {frames}: {ms:F1} ms (CPU {cpu:F1}, JIT {jit:F1} ms for {methods} methods, rasterising {raster:F1} ms{gcs}){stages.Describe()}");
+                parts = $"frame {frames}: {ms:F1} ms (CPU {cpu:F1}, JIT {jit:F1} ms for {methods} methods, rasterising {raster:F1} ms{gcs}){(LoadingScreenManager.IsLoading(host) ? "" : ", screen gone")}";
+            }
+            if (!double.IsNaN(cpu) && cpu > longestCpu) (longestCpu, worstCpuFrame) = (cpu, parts);
+            if (ms > longest) (longest, worstFrame) = (ms, parts);
+            if (verbose && slow)
+            {
+                Console.WriteLine($"  {parts}{stages.Describe()}");
                 Thread.Sleep(5);
                 foreach (var line in gcLog?.Take() ?? []) Console.WriteLine(line);
                 foreach (var m in jitLog?.Take() ?? []) Console.WriteLine("      jit " + m);
@@ -183,6 +191,8 @@ internal static class SceneChangeBench
                 Console.WriteLine($"  {GC.CollectionCount(1) - youngAfterBuild} collections of the young generations between the end of the build and the screen's going");
             frames++;
         }
+        if (worstFrame.Length > 0) Console.WriteLine($"  longest {worstFrame}");
+        if (worstCpuFrame.Length > 0 && worstCpuFrame != worstFrame) Console.WriteLine($"  most CPU {worstCpuFrame}");
         return (frames, longest, longestCpu, all.Elapsed.TotalMilliseconds);
     }
 

@@ -21,18 +21,33 @@ internal sealed class PointerButtonLatch
     /// <summary>Whether changes wait for the coming frames.</summary>
     public bool Pending => _changes.Count > 0;
 
-    /// <summary>After each event poll: the button's state then and where the pointer was (reference pixels). True when it changed.</summary>
-    public bool Sample(bool down, Vector2 at)
+    /// <summary>
+    /// After each event poll: the button's state then and where the pointer was (reference pixels), and whether
+    /// the poll shows signs of a press it did not keep (a press and its release both inside the one poll). True
+    /// when the button changed.
+    /// </summary>
+    public bool Sample(bool down, Vector2 at, bool unseenPress = false)
     {
-        if (down == _down) return false;
+        if (down == _down)
+        {
+            if (down || !unseenPress) return false;
+            Add(true, at);
+            Add(false, at);
+            return true;
+        }
         _down = down;
+        Add(down, at);
+        return true;
+    }
+
+    private void Add(bool down, Vector2 at)
+    {
         if (_changes.Count >= MaxChanges)
         {
             _changes.Dequeue();
             _changes.Dequeue();
         }
         _changes.Enqueue((down, at));
-        return true;
     }
 
     /// <summary>

@@ -21,7 +21,10 @@ public sealed class RaylibPlatform : IPlatform
     private float _wheel;
     private Vector2 _mouse;
     private int _buttons;
+    private static readonly MouseButton[] MouseButtons =
+        [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
     private readonly PointerButtonLatch _left = new();
+    private Vector2 _dragVector;
     private bool _inputSeen;
     private bool _focused = true;
     private bool _redrawNeeded = true;
@@ -160,9 +163,20 @@ public sealed class RaylibPlatform : IPlatform
         if (wheel != 0) { _wheel += wheel; _inputSeen = true; }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) { _chars.Enqueue(c); _inputSeen = true; }
         var mouse = Raylib.GetMousePosition();
-        if (mouse != _mouse) { _mouse = mouse; _inputSeen = true; }
-        if (_left.Sample(Raylib.IsMouseButtonDown(MouseButton.Left), _renderer.WindowViewport.WindowToReference(mouse))) _inputSeen = true;
-        var buttons = (Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0) | (Raylib.IsMouseButtonDown(MouseButton.Right) ? 2 : 0) | (Raylib.IsMouseButtonDown(MouseButton.Middle) ? 4 : 0);
+        var moved = mouse != _mouse;
+        if (moved) { _mouse = mouse; _inputSeen = true; }
+        var buttons = 0;
+        for (var b = 0; b < MouseButtons.Length; b++) if (Raylib.IsMouseButtonDown(MouseButtons[b])) buttons |= 1 << b;
+        // A press and release inside one poll leave raylib's button state up, but its gesture system saw the press:
+        // every press restarts the drag vector at zero, where any pointer move leaves it off zero (the window's
+        // top-left pixel aside). So a vector that fell to zero, or stayed there though the pointer moved, tells of a
+        // press after the last move. Any button restarts it, so not while another one is seen down; an instant
+        // click of another button reads as a left click, and a second instant click without a move between is not seen.
+        var drag = Raylib.GetGestureDragVector();
+        var unseenPress = drag == Vector2.Zero && (_dragVector != Vector2.Zero || moved) && mouse != Vector2.Zero
+            && ((buttons | _buttons) & ~1) == 0;
+        _dragVector = drag;
+        if (_left.Sample((buttons & 1) != 0, _renderer.WindowViewport.WindowToReference(mouse), unseenPress)) _inputSeen = true;
         if (buttons != _buttons) { _buttons = buttons; _inputSeen = true; }
         for (var i = 0; i < _keysDown.Length; i++)
         {

@@ -7,8 +7,9 @@ public sealed class PointerButtonLatchTests
 {
     /// <summary>
     /// Runs frames of event polls through the latch. <paramref name="polls"/> holds one group per frame (split by
-    /// '|'): the button's state at each poll before that frame's input read, 'd' down or 'u' up; the n-th poll of
-    /// the run finds the pointer at x = 10 n. Per frame: "press x", "release x", "held" or "".
+    /// '|'): the button's state at each poll before that frame's input read, 'd' down, 'u' up, 'c' up with signs
+    /// of a press the poll did not keep, 'C' down with such signs; the n-th poll of the run finds the pointer at x = 10 n. Per frame:
+    /// "press x", "release x", "held" or "".
     /// </summary>
     private static List<string> Frames(string polls)
     {
@@ -22,7 +23,7 @@ public sealed class PointerButtonLatchTests
             foreach (var poll in frame.Trim())
             {
                 at = new Vector2(10 * ++n, 0);
-                latch.Sample(poll == 'd', at);
+                latch.Sample(poll is 'd' or 'C', at, unseenPress: poll is 'c' or 'C');
             }
             latch.Apply(input, at);
             seen.Add(input.PointerPressed ? $"press {input.PointerPosition.X}"
@@ -40,6 +41,9 @@ public sealed class PointerButtonLatchTests
         { "a click over many polls, moving", "uudddu||", ["press 30", "release 60", ""] },
         { "released and pressed again before a frame", "d|ud|||u", ["press 10", "release 20", "press 30", "held", "release 40"] },
         { "two clicks before a frame", "dudu||||", ["press 10", "release 20", "press 30", "release 40", ""] },
+        { "a click inside one poll", "uc||", ["press 20", "release 20", ""] },
+        { "two clicks inside polls of one frame", "cuc||||", ["press 10", "release 10", "press 30", "release 30", ""] },
+        { "signs of a press while the button is seen held", "d|C|u", ["press 10", "held", "release 30"] },
         { "nothing", "uu|u", ["", ""] },
     };
 

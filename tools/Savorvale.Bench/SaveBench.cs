@@ -64,7 +64,14 @@ public static class SaveBench
                 GameDataJson.Serialize(record);
                 serialise[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             }
-            Console.WriteLine($"save: median {Median(save):F3} ms, p90 {Percentile(save, 0.9):F3} ms, p99 {Percentile(save, 0.99):F3} ms, max {save.Max():F3} ms (target < {SaveTargetMs} ms); of it serialising alone: median {Median(serialise):F3} ms");
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                record.coins += 1;
+                vault.Save(record);
+            }
+            var perSave = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 50;
+            Console.WriteLine($"save: median {Median(save):F3} ms, p90 {Percentile(save, 0.9):F3} ms, p99 {Percentile(save, 0.99):F3} ms, max {save.Max():F3} ms (target < {SaveTargetMs} ms); of it serialising alone: median {Median(serialise):F3} ms; {perSave} B allocated a save");
             var (bigSave, bigPause) = Measure(Math.Max(50, iterations / 5), store, checkpoints, () =>
             {
                 big.coins += 1;

@@ -16,7 +16,9 @@ namespace Savorvale.Bench;
 /// again (warm). Every frame is timed from the start of a change until a second after the screen is gone; the
 /// longest frame of each change must stay under 50 ms, on the wall clock and in the main thread's own CPU time.
 /// Options: --rounds N (processes per truck, default 3), --trucks Hotdog,Burger,... (default every truck; a player
-/// at the truck's first level), --verbose (slow frames with their JIT time and the build stages they ran).
+/// at the truck's first level), --verbose (slow frames with their JIT time, rasterising and the build stages they ran),
+/// --gc and --jit with --verbose (the collections and the methods compiled on the main thread in those frames),
+/// --screenshots DIR (the loading screen and each scene, as built in slices behind the screen).
 /// </summary>
 internal static class SceneChangeBench
 {
@@ -39,6 +41,7 @@ internal static class SceneChangeBench
                 if (args.Contains("--verbose")) childArgs.Add("--verbose");
                 if (args.Contains("--gc")) childArgs.Add("--gc");
                 if (args.Contains("--jit")) childArgs.Add("--jit");
+                if (Arg(args, "--screenshots") is { } dir) childArgs.AddRange(["--screenshots", Path.GetFullPath(dir)]);
                 if (Arg(args, "--title-seconds") is { } s) childArgs.AddRange(["--title-seconds", s]);
                 var load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
                 var output = ChildRun.Output(self, childArgs.ToArray());
@@ -62,6 +65,7 @@ internal static class SceneChangeBench
         var all = (Wall: worst.Values.Max(w => w.Wall), Cpu: worst.Values.Max(w => w.Cpu));
         foreach (var (kind, w) in worst.OrderBy(k => k.Key, StringComparer.Ordinal))
             Console.WriteLine($"scenechange worst {kind}: {w.Wall:F1} ms wall, {w.Cpu:F1} ms main thread CPU");
+        if (Arg(args, "--screenshots") != null) Console.WriteLine("(screenshots were taken: a frame that takes one is slow, so these figures do not count)");
         Console.WriteLine($"scenechange: longest frame of any change {all.Wall:F1} ms (budget {BudgetMs} ms) {(all.Wall <= BudgetMs ? "OK" : "OVER")}; main thread CPU {all.Cpu:F1} ms {(all.Cpu <= BudgetMs ? "OK" : "OVER")}");
         return 0;
     }
@@ -106,7 +110,8 @@ internal static class SceneChangeBench
             ];
             foreach (var (scene, kind) in route)
             {
-                var (frames, longest, longestCpu, total) = Change(host, scene, stages, verbose, gcLog, jitLog);
+                var shots = Arg(args, "--screenshots");
+                var (frames, longest, longestCpu, total) = Change(host, scene, stages, verbose, gcLog, jitLog, shots == null ? null : (platform, Path.Combine(shots, $"{truck.name}-{kind}")));
                 Console.WriteLine($"{kind} ({scene}): {frames} frames, longest {longest:F1} ms (main thread CPU {longestCpu:F1} ms), {total:F0} ms in all");
                 var label = kind.EndsWith("truck", StringComparison.Ordinal) ? $"{kind}-{truck.name}" : kind;
                 Console.WriteLine(FormattableString.Invariant($"{ResultMark} {label} {longest:F1} {longestCpu:F1}"));
@@ -117,7 +122,8 @@ internal static class SceneChangeBench
     }
 
     /// <summary>Starts a load and steps real-time frames until the loading screen is gone and a second more.</summary>
-    private static (int Frames, double Longest, double LongestCpu, double Total) Change(EngineHost host, string scene, StageTimer stages, bool verbose, GcEventLog? gcLog, JitEventLog? jitLog)
+    private static (int Frames, double Longest, double LongestCpu, double Total) Change(EngineHost host, string scene, StageTimer stages, bool verbose, GcEventLog? gcLog, JitEventLog? jitLog,
+        (Desktop.RaylibPlatform Window, string Prefix)? shots)
     {
         const int afterFrames = 60;
         if (!LoadingScreenManager.LoadScene(host, scene)) throw new InvalidOperationException($"cannot load {scene}");
@@ -127,6 +133,8 @@ internal static class SceneChangeBench
         var frames = 0;
         var last = Stopwatch.GetTimestamp();
         var after = 0;
+        var shotWhileBuilding = false;
+        var youngAfterBuild = -1;
         // The first second after the screen has gone counts too: the new scene's opening moves (the map's zoom) draw then.
         while ((LoadingScreenManager.IsLoading(host) || after++ < afterFrames) && all.Elapsed.TotalSeconds < 20)
         {
@@ -138,6 +146,16 @@ internal static class SceneChangeBench
             var jit0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
             var methods0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             var gc0 = GC.CollectionCount(0) + GC.CollectionCount(1) * 100 + GC.CollectionCount(2) * 10000;
+            // Pictures of the change (not timed rounds): the loading screen while the scene builds, the scene once it is up.
+            // The loading screen once everything behind it is drawn, as it starts to fade out.
+            var loadingShot = LoadingScreen.instance is { onFinishInvoked: true } && !shotWhileBuilding;
+            shotWhileBuilding |= loadingShot;
+            var shot = shots is { } sh && (loadingShot || !LoadingScreenManager.IsLoading(host) && after == afterFrames) ? sh.Prefix + (loadingShot ? "-loading.png" : ".png") : null;
+            if (shot != null)
+            {
+                shots!.Value.Window.RequestScreenshot(shot);
+                host.RequestRedraw();
+            }
             var pause0 = GC.GetTotalPauseDuration().TotalMilliseconds;
             stages.BeginFrame();
             host.Step(frames == 0 ? 1f / 60f : dt);
@@ -160,6 +178,9 @@ internal static class SceneChangeBench
                 foreach (var line in gcLog?.Take() ?? []) Console.WriteLine(line);
                 foreach (var m in jitLog?.Take() ?? []) Console.WriteLine("      jit " + m);
             }
+            if (youngAfterBuild < 0 && host.Scenes.ActiveSceneName == scene && !host.Scenes.IsBuilding) youngAfterBuild = GC.CollectionCount(1);
+            if (verbose && youngAfterBuild >= 0 && !LoadingScreenManager.IsLoading(host) && after == 1)
+                Console.WriteLine($"  {GC.CollectionCount(1) - youngAfterBuild} collections of the young generations between the end of the build and the screen's going");
             frames++;
         }
         return (frames, longest, longestCpu, all.Elapsed.TotalMilliseconds);

@@ -47,11 +47,11 @@ public sealed class UnlockMapObj : UsableFunction
     public void InitalizedMap()
     {
         // The first collection after a scene is built moves the whole scene out of the young generation (20 ms
-        // measured, in the middle of a restoration): done now, in the map's first frame. Two young collections
-        // move everything young to the old generation without marking the old one too (a full collection of the
-        // heap took 20-40 ms of this frame).
-        GC.Collect(1);
-        GC.Collect(1);
+        // measured, in the middle of a restoration): done now, in the map's first frame, which is long anyway.
+        // Not behind a loading screen: there the map was built over many frames while the screen's workers made
+        // its art, and their collections (15 or so on a first entry) move it; one here would block this frame for
+        // 20-80 ms.
+        if (!Loading.LoadingScreen.processLoading) GC.Collect();
         var store = GameData.GetInstance();
         if (store == null) return;
         var d = store.GetGameDataHelper();

@@ -12,6 +12,8 @@ public static partial class MapSceneBuilder
 {
     private sealed partial class Builder
     {
+        private MapEconomyPanels? _economy;
+
         /// <summary>The map's popups, a few at a time (each yield may end a frame of a sliced build).</summary>
         private IEnumerable<object?> BuildPopups(EnergyUI energy)
         {
@@ -46,6 +48,7 @@ public static partial class MapSceneBuilder
             MapEconomyPanels? economy = null;
             foreach (var stage in MapEconomy.Stages(_world, _canvas, () => shop.ShowPopup(null, -1), built => economy = built)) yield return stage;
             economy!.Wire(_manager);
+            _economy = economy;
             var mapAds = _manager.GameObject.AddComponent<MapAdsManager>();
             mapAds.energyUI = energy;
             mapAds.popupRefillEnergy = _manager.popupRefillEnergy;
@@ -61,6 +64,11 @@ public static partial class MapSceneBuilder
             var news = NewsPrefabs.Popup(_world, _canvas);
             _manager.OpenNews = news.ShowNewsFromButton;
             _manager.ShowNews = news.ShowNews;
+            // The feed and the calendar open by themselves as the map is entered: their art is made ahead, behind
+            // the loading screen, rather than all in the frame they first show.
+            var warmup = _manager.GameObject.AddComponent<PopupWarmup>();
+            warmup.Add(() => news.GameObject);
+            if (_economy != null) warmup.Add(() => _economy.Rewards.Daily.GameObject);
         }
 
         /// <summary>

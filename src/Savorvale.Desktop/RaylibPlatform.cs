@@ -25,6 +25,7 @@ public sealed class RaylibPlatform : IPlatform
         [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
     private readonly PointerButtonLatch _left = new();
     private Vector2 _dragVector;
+    private bool _looked;
     private bool _inputSeen;
     private bool _focused = true;
     private bool _redrawNeeded = true;
@@ -173,9 +174,10 @@ public sealed class RaylibPlatform : IPlatform
         // press after the last move. Any button restarts it, so not while another one is seen down; an instant
         // click of another button reads as a left click, and a second instant click without a move between is not seen.
         var drag = Raylib.GetGestureDragVector();
-        var unseenPress = drag == Vector2.Zero && (_dragVector != Vector2.Zero || moved) && mouse != Vector2.Zero
+        var unseenPress = _looked && drag == Vector2.Zero && (_dragVector != Vector2.Zero || moved) && mouse != Vector2.Zero
             && ((buttons | _buttons) & ~1) == 0;
         _dragVector = drag;
+        _looked = true;
         if (_left.Sample((buttons & 1) != 0, _renderer.WindowViewport.WindowToReference(mouse), unseenPress)) _inputSeen = true;
         if (buttons != _buttons) { _buttons = buttons; _inputSeen = true; }
         for (var i = 0; i < _keysDown.Length; i++)

@@ -25,6 +25,7 @@ public sealed class RaylibPlatform : IPlatform
         [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
     private readonly PointerButtonLatch _left = new();
     private Vector2 _dragVector;
+    private bool _looked;
     private bool _inputSeen;
     private bool _focused = true;
     private bool _redrawNeeded = true;
@@ -163,16 +164,20 @@ public sealed class RaylibPlatform : IPlatform
         if (wheel != 0) { _wheel += wheel; _inputSeen = true; }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) { _chars.Enqueue(c); _inputSeen = true; }
         var mouse = Raylib.GetMousePosition();
-        if (mouse != _mouse) { _mouse = mouse; _inputSeen = true; }
+        var moved = mouse != _mouse;
+        if (moved) { _mouse = mouse; _inputSeen = true; }
         var buttons = 0;
         for (var b = 0; b < MouseButtons.Length; b++) if (Raylib.IsMouseButtonDown(MouseButtons[b])) buttons |= 1 << b;
         // A press and release inside one poll leave raylib's button state up, but its gesture system saw the press:
         // every press restarts the drag vector at zero, where any pointer move leaves it off zero (the window's
-        // top-left pixel aside). Any button restarts it, so not while another one is seen down; an instant click of
-        // another button reads as a left click, and a second instant click without a move between is not seen.
+        // top-left pixel aside). So a vector that fell to zero, or stayed there though the pointer moved, tells of a
+        // press after the last move. Any button restarts it, so not while another one is seen down; an instant
+        // click of another button reads as a left click, and a second instant click without a move between is not seen.
         var drag = Raylib.GetGestureDragVector();
-        var unseenPress = _dragVector != Vector2.Zero && drag == Vector2.Zero && mouse != Vector2.Zero && ((buttons | _buttons) & ~1) == 0;
+        var unseenPress = _looked && drag == Vector2.Zero && (_dragVector != Vector2.Zero || moved) && mouse != Vector2.Zero
+            && ((buttons | _buttons) & ~1) == 0;
         _dragVector = drag;
+        _looked = true;
         if (_left.Sample((buttons & 1) != 0, _renderer.WindowViewport.WindowToReference(mouse), unseenPress)) _inputSeen = true;
         if (buttons != _buttons) { _buttons = buttons; _inputSeen = true; }
         for (var i = 0; i < _keysDown.Length; i++)

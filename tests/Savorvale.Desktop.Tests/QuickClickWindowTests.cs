@@ -10,21 +10,21 @@ namespace Savorvale.Desktop.Tests;
 /// </summary>
 public sealed class QuickClickWindowTests(ITestOutputHelper output)
 {
-    // The window opens at 1280x720 in the top-left corner of a screen of that size; the language buttons'
-    // centres in window pixels, and a point on each button's left part (where the chosen one shows orange) in
-    // the 1920x1080 screenshot.
-    private static readonly (int X, int Y, int ShotX, int ShotY) English = (523, 193, 684, 290);
+    // The window opens at 1280x720 in the top-left corner of a screen of that size; button centres in window
+    // pixels, and a point on the button's left part (where a chosen language shows orange) in the 1920x1080 shot.
     private static readonly (int X, int Y, int ShotX, int ShotY) Francais = (757, 259, 1035, 388);
+    private static readonly (int X, int Y) Continue = (640, 585);
 
     [WindowFact]
-    public void An_instant_click_after_a_move_reaches_the_button_under_it()
+    public void Instant_clicks_after_a_move_reach_the_buttons_under_them()
     {
         using var temp = new TempFolder();
         using var display = PrivateDisplay.Start();
+        var data = Path.Combine(temp.Path, "data");
         var shot = Path.Combine(temp.Path, "after.png");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["DISPLAY"] = display.Name;
-        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", Path.Combine(temp.Path, "data"), "--frames", "600", "--screenshot", shot })
+        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", data, "--frames", "600", "--screenshot", shot })
             info.ArgumentList.Add(a);
         using var app = Process.Start(info)!;
         var stderr = app.StandardError.ReadToEndAsync();
@@ -33,9 +33,12 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
         while (line != null && !line.StartsWith("title-frame-ms:", StringComparison.Ordinal));
         Assert.True(line != null, "the title screen never showed");
         var rest = app.StandardOutput.ReadToEndAsync();
-        // The language popup has come in by then.
+        // The language popup has come in by then. The second click comes in the same instant as the move to its
+        // button, right after another click.
         Thread.Sleep(2500);
         display.XdoTool("mousemove", $"{Francais.X}", $"{Francais.Y}", "click", "1");
+        Thread.Sleep(1000);
+        display.XdoTool("mousemove", $"{Continue.X}", $"{Continue.Y}", "click", "1");
         if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             app.Kill(entireProcessTree: true);
@@ -43,9 +46,12 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
         }
         output.WriteLine(rest.Result);
         Assert.True(app.ExitCode == 0, $"exit code {app.ExitCode}: {stderr.Result}");
+        using var settings = Engine.Storage.SqliteSettingsStore.Open(data, new Engine.Diagnostics.EngineLog(null, console: false));
+        Assert.Equal("fr-FR", settings.GetString("LanguageCode", ""));
+        Assert.Equal(1, settings.GetInt("SelectedLanguage", 0));
+        // Continue handed over to the privacy step: the language popup is gone from the middle of the screen.
         using var after = SKBitmap.Decode(shot);
-        Assert.True(IsChosen(after.GetPixel(Francais.ShotX, Francais.ShotY)), $"the click did not choose its language: {after.GetPixel(Francais.ShotX, Francais.ShotY)}");
-        Assert.False(IsChosen(after.GetPixel(English.ShotX, English.ShotY)), "English still chosen");
+        Assert.False(IsChosen(after.GetPixel(Francais.ShotX, Francais.ShotY)), "the language popup is still up");
     }
 
     private static bool IsChosen(SKColor c) => c.Red > 220 && c.Green < 215 && c.Blue < 140;

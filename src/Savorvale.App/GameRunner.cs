@@ -197,9 +197,9 @@ public static class GameRunner
         {
             opening?.GetAwaiter().GetResult().Dispose();
         }
-        catch (SettingsUnusableException)
+        catch (Exception)
         {
-            // Nothing was opened, so nothing is held.
+            // Nothing was opened, so nothing is held; the reason the window failed is what the player is told.
         }
     }
 

@@ -19,6 +19,8 @@ public sealed class RaylibPlatform : IPlatform
     private readonly bool[] _keysDown = new bool[KeyMap.Pairs.Length];
     private bool _closeRequested;
     private float _wheel;
+    private long _polls = 1;
+    private long _wheelReadAt;
     private Vector2 _mouse;
     private int _buttons;
     private static readonly MouseButton[] MouseButtons =
@@ -115,6 +117,7 @@ public sealed class RaylibPlatform : IPlatform
     public void Present()
     {
         Raylib.EndDrawing();
+        _polls++;
         CollectEvents();
         _redrawNeeded = false;
     }
@@ -148,6 +151,7 @@ public sealed class RaylibPlatform : IPlatform
         while (true)
         {
             Raylib.PollInputEvents();
+            _polls++;
             CollectEvents();
             Audio.Pump(0);
             var left = until - clock();
@@ -160,8 +164,13 @@ public sealed class RaylibPlatform : IPlatform
     // notice whether anything changed since the last look.
     private void CollectEvents()
     {
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) { _wheel += wheel; _inputSeen = true; }
+        // raylib keeps a poll's wheel turn until the next poll: read it once per poll, or a turn counts twice.
+        if (_wheelReadAt != _polls)
+        {
+            _wheelReadAt = _polls;
+            var wheel = Raylib.GetMouseWheelMove();
+            if (wheel != 0) { _wheel += wheel; _inputSeen = true; }
+        }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) { _chars.Enqueue(c); _inputSeen = true; }
         var mouse = Raylib.GetMousePosition();
         var moved = mouse != _mouse;

@@ -84,8 +84,11 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
 
     public bool DeferredLastFrame { get; private set; }
 
+    public bool LeftOutLastFrame { get; private set; }
+
     private double _rasterMs;
     private bool _deferred;
+    private bool _leftOut;
 
     /// <summary>False (and the frame marked as deferred) once this frame's rasterising budget is spent.</summary>
     private bool MayRasterize()
@@ -100,7 +103,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
 
     public bool Prepare(Action<IRenderer> draw, double budgetMs)
     {
-        var saved = (_rasterMs, _deferred, RasterBudgetMs, _viewport);
+        var saved = (_rasterMs, _deferred, _leftOut, RasterBudgetMs, _viewport);
         _rasterMs = 0;
         _deferred = false;
         RasterBudgetMs = Math.Max(0, budgetMs);
@@ -114,7 +117,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         finally
         {
             _preparing = false;
-            (_rasterMs, _deferred, RasterBudgetMs, _viewport) = saved;
+            (_rasterMs, _deferred, _leftOut, RasterBudgetMs, _viewport) = saved;
         }
     }
 
@@ -142,6 +145,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
     {
         _rasterMs = 0;
         _deferred = false;
+        _leftOut = false;
     }
 
     public void BeginFrame(Color clear)
@@ -236,7 +240,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         var texture = sprite.IsMissing ? null : SpriteTexture(sprite, size, RasterScale.OfMatrix(m), out deferred);
         if (texture == null)
         {
-            if (deferred) return; // left for a later frame
+            if (deferred) { _leftOut = true; return; } // left for a later frame
             DrawRect(transform, size, Color.Magenta with { A = tint.A });
             return;
         }
@@ -278,7 +282,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         var bucket = RasterScale.Bucket(RasterScale.OfMatrix(m));
         if (entry.Texture == null || entry.Bucket < bucket || entry.Bucket > bucket + FinerBucketsReused)
         {
-            if (!MayRasterize()) return null;
+            if (!MayRasterize()) { _leftOut = true; return null; }
             var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             entry.Texture?.Unload();
             using var bitmap = _rasterizer.RasterizeText(layout, RasterScale.ScaleOf(bucket));
@@ -326,6 +330,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
             if (_frame % 300 == 0) Evict();
         }
         DeferredLastFrame = _deferred;
+        LeftOutLastFrame = _leftOut;
     }
 
     private void FinishCapture()

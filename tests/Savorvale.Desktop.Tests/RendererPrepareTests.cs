@@ -68,12 +68,17 @@ public class RendererPrepareTests
         {
             Frame(r => r.DrawSprite(gem, at, new Vector2(100, 100), Color.White, SpriteFill.Full));
             Assert.True(renderer.DeferredLastFrame);
+            Assert.True(renderer.LeftOutLastFrame);
             Assert.True(Until(() =>
             {
                 Frame(r => r.DrawSprite(gem, at, new Vector2(100, 100), Color.White, SpriteFill.Full));
                 return !renderer.DeferredLastFrame;
             }), "the worker's picture never came in");
             Assert.Equal(prepared + 3, renderer.CachedTextureCount);
+            // A new size of a held picture is made by a worker while the held one stands in: drawn, not left out.
+            Frame(r => r.DrawSprite(coin, Matrix3x2.CreateScale(3f) * at, new Vector2(100, 100), Color.White, SpriteFill.Full));
+            Assert.True(renderer.DeferredLastFrame);
+            Assert.False(renderer.LeftOutLastFrame);
         }
         finally
         {

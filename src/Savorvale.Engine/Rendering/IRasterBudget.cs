@@ -10,6 +10,12 @@ public interface IRasterBudget
     /// <summary>Milliseconds of rasterising allowed a frame (0: none); null for no limit.</summary>
     double? RasterBudgetMs { get; set; }
 
-    /// <summary>True when the last finished frame left pictures out because the budget was spent.</summary>
+    /// <summary>
+    /// True when the last finished frame left pictures out because the budget was spent, or drew another size of
+    /// them while the right one is made.
+    /// </summary>
     bool DeferredLastFrame { get; }
+
+    /// <summary>True when the last finished frame drew nothing at all where a picture belongs (a stand-in does not count).</summary>
+    bool LeftOutLastFrame => DeferredLastFrame;
 }

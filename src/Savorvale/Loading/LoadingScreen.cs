@@ -167,8 +167,11 @@ public sealed class LoadingScreen : Component
         var budget = Host.Renderer as IRasterBudget;
         if (budget != null) budget.RasterBudgetMs = RasterBudgetMs;
         // A load that another one replaced will never finish: that one took over, so this screen just goes.
-        // The screen stays up until the new scene's art has all been drawn once behind it.
-        if (virtualTimerHelper >= virtualTimer && (loadingProcess.IsDone || loadingProcess.Superseded) && !(budget?.DeferredLastFrame ?? false))
+        // The screen stays up until the new scene's art has all been drawn once behind it. Once it is going, only a
+        // picture missing altogether holds it: another size standing in (the scene's opening zoom) is drawn, and
+        // coming back for it would pulse the screen.
+        var waiting = onFinishInvoked ? budget?.LeftOutLastFrame ?? false : budget?.DeferredLastFrame ?? false;
+        if (virtualTimerHelper >= virtualTimer && (loadingProcess.IsDone || loadingProcess.Superseded) && !waiting)
         {
             loadingProcess.AllowActivation = true;
             group.Alpha -= fadingAnimationSpeed * dt;

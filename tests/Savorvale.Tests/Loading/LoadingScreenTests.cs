@@ -193,7 +193,10 @@ public sealed class LoadingScreenRasterTests
         public bool Deferring { get; set; }
         public double? RasterBudgetMs { get => _budget; set { _budget = value; BudgetsSet.Add(value); } }
         private double? _budget;
-        public bool DeferredLastFrame => Deferring && _budget != null;
+        public bool DeferredLastFrame => (Deferring || LeavingOut) && _budget != null;
+        /// <summary>Pictures drawn from nothing at all (no other size held to stand in).</summary>
+        public bool LeavingOut { get; set; }
+        public bool LeftOutLastFrame => LeavingOut && _budget != null;
         public IRenderer Renderer => new BudgetRenderer(this, _renderer);
         public bool CloseRequested => false;
         public bool IsFocused => true;
@@ -208,6 +211,7 @@ public sealed class LoadingScreenRasterTests
     {
         public double? RasterBudgetMs { get => owner.RasterBudgetMs; set => owner.RasterBudgetMs = value; }
         public bool DeferredLastFrame => owner.DeferredLastFrame;
+        public bool LeftOutLastFrame => owner.LeftOutLastFrame;
         public void BeginFrame(Color clear) => inner.BeginFrame(clear);
         public void DrawSprite(Sprite sprite, in System.Numerics.Matrix3x2 transform, System.Numerics.Vector2 size, Color tint, in SpriteFill fill) { }
         public void DrawRect(in System.Numerics.Matrix3x2 transform, System.Numerics.Vector2 size, Color color) { }
@@ -241,5 +245,28 @@ public sealed class LoadingScreenRasterTests
         Assert.True(screen.onFinishInvoked);
         Assert.False(LoadingScreen.IsLoading(host));
         Assert.Null(platform.RasterBudgetMs);
+    }
+
+    [Theory]
+    [InlineData(false, true)]  // another size stands in (the scene's opening zoom): the screen goes on going
+    [InlineData(true, false)]  // a picture missing altogether brings the screen back over it
+    public void A_screen_already_going_comes_back_only_for_a_picture_missing_altogether(bool missing, bool gone)
+    {
+        var platform = new BudgetPlatform();
+        using var host = new EngineHost(platform, new EngineOptions { Seed = 3, Log = new EngineLog(null, console: false) });
+        host.Scenes.Register("Old", _ => { });
+        host.Scenes.Register("New", c => c.World.Create("NewThing"));
+        host.Scenes.LoadScene("Old");
+        host.Step(1f / 60f);
+        Assert.True(LoadingScreenManager.LoadScene(host, "New"));
+        var screen = LoadingScreen.instance!;
+        while (!screen.onFinishInvoked) host.Step(1f / 60f);
+        host.RunFrames(2);
+        Assert.InRange(screen.canvasGroup!.Alpha, 0.01f, 0.99f);
+        platform.Deferring = !missing;
+        platform.LeavingOut = missing;
+        host.RunFrames(60 * 3);
+        Assert.Equal(gone, !LoadingScreen.IsLoading(host));
+        if (!gone) Assert.Equal(1f, screen.canvasGroup!.Alpha);
     }
 }

@@ -1,9 +1,7 @@
-using Savorvale.Audio;
 using System.Diagnostics;
 using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Diagnostics;
-using Savorvale.Engine.Platform;
 using Savorvale.Foods;
 using Savorvale.Gameplay;
 using Savorvale.Gameplay.Bot;
@@ -30,22 +28,8 @@ internal static class PizzaBusyFrameBench
         return 0;
     }
 
-    private static EngineHost Host(int level, Action<GameData>? prepare)
-    {
-        // As the game does once its first screen is up: every sound effect rendered before play.
-        SoundClips.WarmEffects();
-        var host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Log = new EngineLog(null, console: false), Seed = 1 });
-        host.Scenes.Register(PizzaTruckSceneBuilder.SceneName, PizzaTruckSceneBuilder.Build);
-        BalanceBot.PlayWithTutorialsDone(host);
-        host.Scenes.LoadScene(PizzaTruckSceneBuilder.SceneName);
-        host.RunFrames(1);
-        var store = GameData.GetInstance()!;
-        store.gameDataHelper.level = level;
-        prepare?.Invoke(store);
-        host.Scenes.LoadScene(PizzaTruckSceneBuilder.SceneName);
-        host.RunFrames(2);
-        return host;
-    }
+    private static EngineHost Host(int level, Action<GameData>? prepare) =>
+        BenchTruckHost.Create(PizzaTruckSceneBuilder.SceneName, PizzaTruckSceneBuilder.Build, level, prepare);
 
     private static void BusyFrame(int frames, string[] args)
     {

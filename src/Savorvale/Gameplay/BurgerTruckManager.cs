@@ -8,38 +8,17 @@ namespace Savorvale.Gameplay;
 /// kitchen (BurgerTruckManager.Kitchen.cs). The truck has no tutorials; its stations keep cooking while the
 /// second-chance popup is open.
 /// </summary>
-public sealed partial class BurgerTruckManager : TruckManager
+public sealed partial class BurgerTruckManager : TruckManager<BurgerTruckManager>
 {
     /// <summary>The truck's name in its definition and the player data.</summary>
     public const string TruckName = "Burger";
     /// <summary>The scene's registered name; the truck's definition names the same scene.</summary>
     public const string SceneName = "BurgerTruckScene";
 
-    private static BurgerTruckManager? instace;
-
-    public static BurgerTruckManager? GetInstance() => instace;
-
     public BurgerTruckManager() : base(TruckName) { }
 
     // ---- Scene data ----
     public BurgerTruckUI? burgerTruckUI;
-
-    protected override void Awake()
-    {
-        instace = this;
-        Host.ApplicationQuit += ClearInstance;
-    }
-
-    protected override void OnDestroy()
-    {
-        Host.ApplicationQuit -= ClearInstance;
-        ClearInstance();
-    }
-
-    private void ClearInstance()
-    {
-        if (instace == this) instace = null;
-    }
 
     protected override GameObject? KitchenCanvas => burgerTruckUI?.canvasObj;
 

@@ -7,38 +7,17 @@ namespace Savorvale.Gameplay;
 /// The donut truck scene's level manager: the shared level flow of <see cref="TruckManager"/> with the donut,
 /// waffle, coffee and ice-cream kitchen (DonutTuckManager.Kitchen.cs). The truck has no tutorials.
 /// </summary>
-public sealed partial class DonutTuckManager : TruckManager
+public sealed partial class DonutTuckManager : TruckManager<DonutTuckManager>
 {
     /// <summary>The truck's name in its definition and the player data.</summary>
     public const string TruckName = "Donut";
     /// <summary>The scene's registered name; the truck's definition names the same scene.</summary>
     public const string SceneName = "DonutTruckScene";
 
-    private static DonutTuckManager? instace;
-
-    public static DonutTuckManager? GetInstance() => instace;
-
     public DonutTuckManager() : base(TruckName) { }
 
     // ---- Scene data ----
     public DonutTruckUI? donutTruckUI;
-
-    protected override void Awake()
-    {
-        instace = this;
-        Host.ApplicationQuit += ClearInstance;
-    }
-
-    protected override void OnDestroy()
-    {
-        Host.ApplicationQuit -= ClearInstance;
-        ClearInstance();
-    }
-
-    private void ClearInstance()
-    {
-        if (instace == this) instace = null;
-    }
 
     protected override GameObject? KitchenCanvas => donutTruckUI?.canvasObj;
 

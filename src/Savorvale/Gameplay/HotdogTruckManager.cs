@@ -8,17 +8,13 @@ namespace Savorvale.Gameplay;
 /// The hot-dog truck scene's level manager: the shared level flow of <see cref="TruckManager"/> with the hot-dog
 /// kitchen (HotdogTruckManager.Kitchen.cs) and the two tutorials that start its first and third levels.
 /// </summary>
-public sealed partial class HotdogTruckManager : TruckManager
+public sealed partial class HotdogTruckManager : TruckManager<HotdogTruckManager>
 {
     /// <summary>The truck's name in its definition and the player data.</summary>
     public const string TruckName = "Hotdog";
     /// <summary>The scene's registered name; the truck's definition names the same scene.</summary>
     public const string SceneName = "HotdogTruckScene";
     public const float TutorialWaitingTime = 9999f;
-
-    private static HotdogTruckManager? instace;
-
-    public static HotdogTruckManager? GetInstance() => instace;
 
     public HotdogTruckManager() : base(TruckName) { }
 
@@ -28,23 +24,6 @@ public sealed partial class HotdogTruckManager : TruckManager
     public GameObject? tutorialFirstPlayMessagesObj;
     public ComboTutorial? comboTutorial;
     public TutorialFirsPlay? tutorialFirsPlay;
-
-    protected override void Awake()
-    {
-        instace = this;
-        Host.ApplicationQuit += ClearInstance;
-    }
-
-    protected override void OnDestroy()
-    {
-        Host.ApplicationQuit -= ClearInstance;
-        ClearInstance();
-    }
-
-    private void ClearInstance()
-    {
-        if (instace == this) instace = null;
-    }
 
     protected override GameObject? KitchenCanvas => hotdogTruckUI?.canvasObj;
 

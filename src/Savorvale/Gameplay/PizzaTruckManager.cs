@@ -8,38 +8,17 @@ namespace Savorvale.Gameplay;
 /// kitchen (PizzaTruckManager.Kitchen.cs): pasta pots and plates with their sauces, the pizza holder, ovens and
 /// pizza plates, and the juice jar. It has no tutorials.
 /// </summary>
-public sealed partial class PizzaTruckManager : TruckManager
+public sealed partial class PizzaTruckManager : TruckManager<PizzaTruckManager>
 {
     /// <summary>The truck's name in its definition and the player data.</summary>
     public const string TruckName = "Pizza";
     /// <summary>The scene's registered name; the truck's definition names the same scene.</summary>
     public const string SceneName = "PizzaTruckScene";
 
-    private static PizzaTruckManager? instace;
-
-    public static PizzaTruckManager? GetInstance() => instace;
-
     public PizzaTruckManager() : base(TruckName) { }
 
     // ---- Scene data ----
     public PizzaTruckUI? pizzaTruckUI;
-
-    protected override void Awake()
-    {
-        instace = this;
-        Host.ApplicationQuit += ClearInstance;
-    }
-
-    protected override void OnDestroy()
-    {
-        Host.ApplicationQuit -= ClearInstance;
-        ClearInstance();
-    }
-
-    private void ClearInstance()
-    {
-        if (instace == this) instace = null;
-    }
 
     protected override GameObject? KitchenCanvas => pizzaTruckUI?.canvasObj;
 

@@ -20,24 +20,17 @@ internal sealed unsafe class AtlasPage
 
     public AtlasPage()
     {
-        // Transparent to start with (the padding between pictures is sampled at their edges). Zeroed memory from
-        // the system costs nothing to fill, where painting 16 MB blank took ~12 ms of the first frame.
-        var blank = NativeMemory.AllocZeroed((nuint)(Size * Size * 4));
-        try
+        // Storage without contents: uploading 16 MB of blank pixels took the software GPU 10-70 ms in one frame.
+        // Nothing but regions and their padding is ever sampled, and each region is uploaded with its padding
+        // transparent, so the rest of the page may hold anything.
+        Texture = new Texture2D
         {
-            Texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(blank, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = Size,
-                Height = Size,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-        }
-        finally
-        {
-            NativeMemory.Free(blank);
-        }
+            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = Size,
+            Height = Size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
@@ -52,8 +45,8 @@ internal sealed unsafe class AtlasPage
         int w = bitmap.Width + Padding, h = bitmap.Height + Padding;
         if (_x + w > Size) { _shelfY += _shelfHeight; _shelfHeight = 0; _x = 0; }
         if (_shelfY + h > Size || w > Size) return null;
+        UploadWithBorder(bitmap, _x, _shelfY);
         var rect = new Rectangle(_x + Padding / 2, _shelfY + Padding / 2, bitmap.Width, bitmap.Height);
-        Raylib.UpdateTextureRec(Texture, rect, (void*)bitmap.GetPixels());
         _x += w;
         _shelfHeight = Math.Max(_shelfHeight, h);
         _live++;
@@ -64,6 +57,37 @@ internal sealed unsafe class AtlasPage
             Uv0 = new Vector2(rect.X / Size, rect.Y / Size),
             Uv1 = new Vector2((rect.X + rect.Width) / Size, (rect.Y + rect.Height) / Size),
         };
+    }
+
+    // One buffer for every page: uploads happen on the window's thread only.
+    private static byte* _staging;
+    private static int _stagingBytes;
+
+    /// <summary>The bitmap with a transparent ring of <see cref="Padding"/>/2 pixels, at (x, y) on the page.</summary>
+    private void UploadWithBorder(SKBitmap bitmap, int x, int y)
+    {
+        const int border = Padding / 2;
+        int w = bitmap.Width + 2 * border, h = bitmap.Height + 2 * border, rowBytes = w * 4;
+        var bytes = rowBytes * h;
+        if (bytes > _stagingBytes)
+        {
+            NativeMemory.Free(_staging);
+            _staging = (byte*)NativeMemory.Alloc((nuint)bytes);
+            _stagingBytes = bytes;
+        }
+        var source = (byte*)bitmap.GetPixels();
+        var sourceRow = bitmap.RowBytes;
+        var pictureRow = bitmap.Width * 4;
+        NativeMemory.Clear(_staging, (nuint)(border * rowBytes));
+        NativeMemory.Clear(_staging + (h - border) * rowBytes, (nuint)(border * rowBytes));
+        for (var row = 0; row < bitmap.Height; row++)
+        {
+            var to = _staging + (row + border) * rowBytes;
+            NativeMemory.Clear(to, border * 4);
+            Buffer.MemoryCopy(source + row * sourceRow, to + border * 4, pictureRow, pictureRow);
+            NativeMemory.Clear(to + (border + bitmap.Width) * 4, border * 4);
+        }
+        Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), _staging);
     }
 
     public void Release()

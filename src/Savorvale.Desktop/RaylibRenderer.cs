@@ -87,6 +87,13 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
     public bool LeftOutLastFrame { get; private set; }
 
     private double _rasterMs;
+    private const double SlowRasterMs = 4;
+    // This frame's pictures that took the main thread long (diagnostics for benchmarks; empty in a smooth frame).
+    private readonly List<string> _slowRasters = new();
+    private void NoteSlowRaster(string what)
+    {
+        if (_slowRasters.Count < 16) _slowRasters.Add(what);
+    }
     private bool _deferred;
     private bool _leftOut;
 
@@ -144,6 +151,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
     private void StartRasterBudget()
     {
         _rasterMs = 0;
+        _slowRasters.Clear();
         _deferred = false;
         _leftOut = false;
     }
@@ -288,7 +296,9 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
             using var bitmap = _rasterizer.RasterizeText(layout, RasterScale.ScaleOf(bucket));
             entry.Texture = GpuTexture.Upload(bitmap);
             entry.Bucket = bucket;
-            _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var spent = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            _rasterMs += spent;
+            if (spent > SlowRasterMs) NoteSlowRaster($"text '{text.Text}' {spent:F1} ms");
         }
         return entry;
     }
@@ -424,7 +434,9 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
             return null;
         }
         var texture = _atlas.Add(bitmap);
-        _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        var spent = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        _rasterMs += spent;
+        if (spent > SlowRasterMs) NoteSlowRaster($"{sprite.Path} {width}x{height} {(running.Task != null ? "from a worker" : "here")} {spent:F1} ms");
         texture.LastUsedFrame = _frame;
         _sprites[key] = texture;
         return texture;

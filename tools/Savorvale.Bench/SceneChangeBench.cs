@@ -174,8 +174,11 @@ internal static class SceneChangeBench
                 var pause = GC.GetTotalPauseDuration().TotalMilliseconds - pause0;
                 // The renderer's own count of this frame's rasterising on the main thread (a private figure: diagnostics only).
                 var raster = host.Renderer.GetType().GetField("_rasterMs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(host.Renderer) as double? ?? double.NaN;
+                // And the pictures that took it long, with where they were made.
+                var pictures = host.Renderer.GetType().GetField("_slowRasters", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(host.Renderer) is List<string> { Count: > 0 } slowRasters
+                    ? "; pictures: " + string.Join(", ", slowRasters) : "";
                 var gcs = gc > 0 ? $", GC gen2/1/0 x{gc / 10000}/{gc / 100 % 100}/{gc % 100} paused {pause:F1} ms, heap {GC.GetGCMemoryInfo().HeapSizeBytes >> 20} MB" : "";
-                parts = $"frame {frames}: {ms:F1} ms (CPU {cpu:F1}, JIT {jit:F1} ms for {methods} methods, rasterising {raster:F1} ms{gcs}){(LoadingScreenManager.IsLoading(host) ? "" : ", screen gone")}";
+                parts = $"frame {frames}: {ms:F1} ms (CPU {cpu:F1}, JIT {jit:F1} ms for {methods} methods, rasterising {raster:F1} ms{gcs}){(LoadingScreenManager.IsLoading(host) ? "" : ", screen gone")}{pictures}";
             }
             if (!double.IsNaN(cpu) && cpu > longestCpu) (longestCpu, worstCpuFrame) = (cpu, parts);
             if (ms > longest) (longest, worstFrame) = (ms, parts);

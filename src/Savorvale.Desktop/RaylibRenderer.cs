@@ -87,6 +87,8 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
     public bool LeftOutLastFrame { get; private set; }
 
     private double _rasterMs;
+    private double _takenInMs;
+    private const double TakenInPerFrameMs = 4;
     private const double SlowRasterMs = 4;
     // This frame's pictures that took the main thread long (diagnostics for benchmarks; empty in a smooth frame).
     private readonly List<string> _slowRasters = new();
@@ -116,6 +118,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         RasterBudgetMs = Math.Max(0, budgetMs);
         _viewport = WindowViewport;
         _preparing = true;
+        _prepareUntil = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(Math.Max(0, budgetMs) * System.Diagnostics.Stopwatch.Frequency / 1000);
         try
         {
             draw(new PrepareOnly(this));
@@ -128,19 +131,29 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         }
     }
 
+    private long _prepareUntil;
+
+    /// <summary>Preparing has used its time: what is left waits for the next call (laying out text counts too).</summary>
+    private bool PrepareOutOfTime()
+    {
+        if (System.Diagnostics.Stopwatch.GetTimestamp() < _prepareUntil) return false;
+        _deferred = true;
+        return true;
+    }
+
     /// <summary>Takes draw calls and only makes sure their pictures are held.</summary>
     private sealed class PrepareOnly(RaylibRenderer owner) : IRenderer
     {
         public void BeginFrame(Color clear) { }
         public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Vector2 size, Color tint, in SpriteFill fill)
         {
-            if (tint.A <= 0f || sprite.IsMissing) return;
+            if (tint.A <= 0f || sprite.IsMissing || owner.PrepareOutOfTime()) return;
             owner.SpriteTexture(sprite, size, RasterScale.OfMatrix(transform * owner._viewport.Matrix), out _);
         }
         public void DrawRect(in Matrix3x2 transform, Vector2 size, Color color) { }
         public void DrawText(TextBlock text, in Matrix3x2 transform, Color color)
         {
-            if (color.A > 0f && text.Text.Length > 0) owner.TextTexture(text, transform * owner._viewport.Matrix);
+            if (color.A > 0f && text.Text.Length > 0 && !owner.PrepareOutOfTime()) owner.TextTexture(text, transform * owner._viewport.Matrix);
         }
         public Vector2 MeasureText(TextBlock text) => owner.MeasureText(text);
         public void PushClip(RectF screenRect) { }
@@ -151,6 +164,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
     private void StartRasterBudget()
     {
         _rasterMs = 0;
+        _takenInMs = 0;
         _slowRasters.Clear();
         _deferred = false;
         _leftOut = false;
@@ -411,9 +425,11 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
             if (standIn != null) standIn.LastUsedFrame = _frame;
             return standIn;
         }
-        if (!MayRasterize())
+        // A stand-in keeps showing while this frame has already taken in its share of finished pictures: uploading
+        // a large one costs the software GPU several milliseconds, and a zoom asks for many at once.
+        if (!MayRasterize() || standIn != null && running.Task != null && _takenInMs >= TakenInPerFrameMs)
         {
-            deferred = true;
+            deferred = _deferred = true;
             if (standIn != null) standIn.LastUsedFrame = _frame;
             return standIn;
         }
@@ -436,6 +452,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         var texture = _atlas.Add(bitmap);
         var spent = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         _rasterMs += spent;
+        if (running.Task != null) _takenInMs += spent;
         if (spent > SlowRasterMs) NoteSlowRaster($"{sprite.Path} {width}x{height} {(running.Task != null ? "from a worker" : "here")} {spent:F1} ms");
         texture.LastUsedFrame = _frame;
         _sprites[key] = texture;

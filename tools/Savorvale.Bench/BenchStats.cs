@@ -8,6 +8,12 @@ internal static class BenchStats
     public static int FramesArg(string[] args, int fallback) => IntArg(args, "--frames", fallback);
 
     /// <summary>The positive number after <paramref name="name"/>, or <paramref name="fallback"/>.</summary>
+    public static string? StringArg(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
     public static int IntArg(string[] args, string name, int fallback)
     {
         var i = Array.IndexOf(args, name);

@@ -21,6 +21,7 @@ public static class Program
             case "donut": return DonutBusyFrameBench.Run(rest);
             case "clients": return ClientsBench.Run(rest);
             case "scenechange": return SceneChangeBench.Run(rest);
+            case "svg": return SvgBench.Run(rest);
             case "map": return MapFrameBench.Run(rest);
             case "restore": return RestoreFrameBench.Run(rest);
             case "upgradepanel": return UpgradePanelBench.Run(rest);

@@ -92,7 +92,7 @@ internal static class SceneChangeBench
             StartupWarmup.FirstScreenShown();
             var shown = Stopwatch.StartNew();
             var warm = CodeWarmup.Start();
-            if (verbose) warm.ContinueWith(_ => Console.WriteLine($"  (code warm-up: {CodeWarmup.Compiled} methods, done {shown.Elapsed.TotalMilliseconds:F0} ms after the title's first frame)"));
+            if (verbose) warm.ContinueWith(_ => Console.WriteLine($"  (code warm-up: {CodeWarmup.DataFilesRead} data files, {CodeWarmup.Compiled} methods, done {shown.Elapsed.TotalMilliseconds:F0} ms after the title's first frame)"));
             // A player at the truck's first level, its tutorials done, reaches it from the map.
             var store = GameData.GetInstance() ?? throw new InvalidOperationException("no game data after the title");
             store.gameDataHelper.level = truck.firstLevel;

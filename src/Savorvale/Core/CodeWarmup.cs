@@ -16,6 +16,12 @@ public static class CodeWarmup
     /// <summary>Methods compiled by the finished warm-up.</summary>
     public static int Compiled { get; private set; }
 
+    /// <summary>Where the game's data files lie (set by the game's services before the warm-up starts); read first when set.</summary>
+    public static string? DataRoot { get; set; }
+
+    /// <summary>Data files read by the finished warm-up.</summary>
+    public static int DataFilesRead { get; private set; }
+
     /// <summary>Starts the warm-up once; later calls return the same task.</summary>
     public static System.Threading.Tasks.Task Start()
     {
@@ -29,6 +35,8 @@ public static class CodeWarmup
     {
         // Below normal priority: the main thread keeps its core.
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+        // The data first: a scene's first build pays most for it, and a player may press Play at once.
+        if (DataRoot is { } root) DataFilesRead = DataWarmup.Run(root);
         var count = 0;
         foreach (var assembly in new[] { typeof(CodeWarmup).Assembly, typeof(Engine.Core.Component).Assembly })
         {

@@ -20,6 +20,7 @@ public static class GameServices
 
     public static GameData Start(EngineHost host)
     {
+        CodeWarmup.DataRoot ??= host.Resources.Root;
         if (!StartupWarmup.Deferred) CodeWarmup.Start();
         var store = GameData.GetInstance() ?? host.World.Create("GameData").AddComponent<GameData>();
         if (AudioManager.GetInstance() == null || SFXAudioManager.GetInstance() == null) AudioPrefabs.Create(host.World);

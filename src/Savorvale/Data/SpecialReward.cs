@@ -4,5 +4,7 @@ namespace Savorvale.Data;
 [Serializable]
 public sealed class SpecialReward
 {
+    public const string ResourcePath = "Data/SpecialReward";
+
     public SpecialRewardHelper[] specialRewardHelpers = Array.Empty<SpecialRewardHelper>();
 }

@@ -73,4 +73,32 @@ public sealed class UpgradePanelWarmupTests
         s.Host.RunFrames(20);
         Assert.Equal(calls + 1, r.Calls);
     }
+
+    [Fact]
+    public void Popups_are_bound_one_a_frame_and_prepared_once_all_are_in()
+    {
+        // Binding a popup's data can take a frame's worth of time: three in one frame was a 30 ms frame.
+        var r = new PreparingRenderer();
+        using var host = new Engine.Core.EngineHost(new Engine.Platform.HeadlessPlatform(r), new Engine.Core.EngineOptions { Seed = 1, Log = new Engine.Diagnostics.EngineLog(null, console: false) });
+        var bound = new List<long>();
+        host.Scenes.Register("Popups", scene =>
+        {
+            var warmup = scene.World.Create("Warmup").AddComponent<PopupWarmup>();
+            for (var i = 0; i < 3; i++)
+            {
+                var popup = scene.World.Create("Popup" + i);
+                popup.SetActive(false);
+                warmup.Add(() =>
+                {
+                    bound.Add(host.Time.FrameCount);
+                    return popup;
+                });
+            }
+        });
+        host.Scenes.LoadScene("Popups");
+        host.RunFrames((int)(PopupWarmup.StartAfterSeconds * 60) + 8);
+        Assert.Equal(3, bound.Count);
+        Assert.Equal(3, bound.Distinct().Count());
+        Assert.True(r.Calls > 0);
+    }
 }

@@ -16,7 +16,8 @@ public sealed class PopupWarmup : Component
     public const float RefreshSeconds = 5f;
 
     private readonly List<Func<GameObject?>> _sources = new();
-    private List<GameObject>? _popups;
+    private readonly List<GameObject> _popups = new();
+    private int _resolved;
     private float _clock;
     private float _sinceHeld = -1f;
 
@@ -37,7 +38,13 @@ public sealed class PopupWarmup : Component
             _sinceHeld += dt;
             if (_sinceHeld < RefreshSeconds) return;
         }
-        _popups ??= _sources.Select(s => s()).OfType<GameObject>().ToList();
+        // One source a frame: binding a popup's data (an upgrade panel) takes a frame's worth of time by itself.
+        if (_resolved < _sources.Count)
+        {
+            if (_sources[_resolved++]() is { } popup) _popups.Add(popup);
+            Host.RequestFrameIn(0);
+            return;
+        }
         var held = preparer.Prepare(Draw, BudgetMs);
         _sinceHeld = held ? 0f : -1f;
         // A window that rests while nothing moves keeps stepping until the pictures are in.
@@ -46,7 +53,7 @@ public sealed class PopupWarmup : Component
 
     private void Draw(IRenderer renderer)
     {
-        foreach (var popup in _popups!)
+        foreach (var popup in _popups)
             if (!popup.ActiveSelf && !popup.IsDestroyed) Canvas.DrawHidden(popup, renderer);
     }
 }

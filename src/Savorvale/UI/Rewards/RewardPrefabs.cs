@@ -31,7 +31,7 @@ public static class RewardPrefabs
         var host = world.Host;
         var calendar = host.Resources.Load<DailyRewardCalendar>(DailyRewardCalendar.Path) ?? new DailyRewardCalendar();
         var jar = host.Resources.Load<BonusJarDefinition>(BonusJarDefinition.Path) ?? new BonusJarDefinition();
-        var special = host.Resources.Load<SpecialReward>("Data/SpecialReward") ?? new SpecialReward();
+        var special = host.Resources.Load<SpecialReward>(SpecialReward.ResourcePath) ?? new SpecialReward();
         var daily = Daily(world, root, calendar);
         yield return null;
         var bonusJar = Jar(world, root, jar);

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Logging;
+using Savorvale.Cloud.Http;
 using Savorvale.Cloud.Tests.Support;
 using Savorvale.Engine.Localization;
 
@@ -149,5 +151,37 @@ public sealed partial class PageLanguageTests
         Assert.Equal(HttpStatusCode.OK, sent);
         Assert.Contains($"<html lang=\"{code}\">", thanks);
         Assert.Contains(texts["thanks.body"], thanks);
+    }
+
+    [Fact]
+    public void A_broken_or_incomplete_language_file_shows_english_and_is_logged_but_english_must_be_there()
+    {
+        using var folder = new TempFolder();
+        var text = Directory.CreateDirectory(Path.Combine(folder.Path, PageTexts.TextFolder)).FullName;
+        File.WriteAllText(Path.Combine(text, "en.json"), "{\"a\": \"Hello\", \"b\": \"Bye\"}");
+        File.WriteAllText(Path.Combine(text, "de.json"), "{\"a\": \"Hallo\", \"b\": ");
+        File.WriteAllText(Path.Combine(text, "nl.json"), "{\"a\": \"Hallo\", \"b\": \"\"}");
+        var log = new ListLogger();
+        var texts = PageTexts.Load(folder.Path, log);
+        Assert.Equal(new[] { "en", "nl" }, texts.Languages);
+        Assert.Equal("Hello Bye", texts.Render("[[a]] [[b]]", "de"));
+        Assert.Equal("Hallo Bye", texts.Render("[[a]] [[b]]", "nl"));
+        Assert.Contains(log.Lines, l => l.Contains("de.json", StringComparison.Ordinal));
+        Assert.Throws<KeyNotFoundException>(() => texts.Render("[[nowhere]]", "nl"));
+
+        File.Delete(Path.Combine(text, "en.json"));
+        Assert.Throws<FileNotFoundException>(() => PageTexts.Load(folder.Path, log));
+    }
+
+    private sealed class ListLogger : ILogger
+    {
+        public List<string> Lines { get; } = [];
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            Lines.Add(formatter(state, exception));
     }
 }

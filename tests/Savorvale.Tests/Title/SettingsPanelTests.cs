@@ -164,12 +164,12 @@ public sealed class SettingsPanelTests
         var platform = new BrokenPlatform();
         using var t = OpenSettings(platform: platform, dataDirectory: folder.Path);
         Assert.All(new[] { "SettingsRate", "SettingsCommunityDISCORD", "SettingsCommunityFACEBOOK", "SettingsCommunityINSTAGRAM" }, b => Assert.True(t.Shown(b), b));
+        // The pages open in the language the player chose since the panel opened.
+        t.Host.Localization.SetLanguage("fr-FR");
         t.SettingsPanel.GetComponent<Rate>()!.OnRateButtonClicked();
         Assert.True(GameData.GetInstance()!.gameDataHelper.rate);
         Assert.Contains("\"rate\":true", t.Settings.GetString(GameDataVault.Key));
         var external = t.SettingsPanel.GetComponent<ExternalLinks>()!;
-        // The pages open in the language the player chose since the panel opened.
-        t.Host.Localization.SetLanguage("fr-FR");
         foreach (var app in Enum.GetValues<App>()) external.OnButtonClicked((int)app);
         external.OnPrivacyButtonClicked();
         Assert.Equal(new[] { "pages/rate", "pages/community/discord", "pages/community/facebook", "pages/community/instagram", "pages/privacy" }.Select(p => pages + p + "?lang=fr-FR"), platform.Opened);

@@ -38,6 +38,8 @@ public static class CloudService
         builder.Services.AddSingleton(sp => new AppleTokenCheck(sp.GetRequiredService<HttpClient>(), settings.Apple, sp.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton(sp => new SessionIssuer(sp.GetRequiredService<ICloudStore>(), sp.GetRequiredService<SessionTokens>(),
             sp.GetRequiredService<TimeProvider>(), TimeSpan.FromDays(settings.RefreshDays)));
+        builder.Services.AddSingleton(sp => PageTexts.Load(Path.Combine(AppContext.BaseDirectory, PageRoutes.PagesFolder),
+            sp.GetRequiredService<ILoggerFactory>().CreateLogger("Savorvale.Cloud.Pages")));
         builder.Services.AddRateLimiter(o =>
         {
             o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context => RateLimitPartition.GetTokenBucketLimiter(

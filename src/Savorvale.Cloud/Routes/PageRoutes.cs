@@ -9,8 +9,8 @@ namespace Savorvale.Cloud.Routes;
 /// <summary>
 /// The web pages the game's buttons open: the privacy policy, the terms of use, the community channels and the
 /// rating page, whose form keeps a player's stars and words in the "Feedback" collection (no player can read
-/// it back through the document routes; the operator lists it with the admin key). The texts are the files
-/// under Pages/, filled into one layout.
+/// it back through the document routes; the operator lists it with the admin key). The pages are the files
+/// under Pages/, filled into one layout, with their texts in the request's language (Pages/Text/).
 /// </summary>
 public static class PageRoutes
 {
@@ -20,28 +20,29 @@ public static class PageRoutes
 
     public static void Map(IEndpointRouteBuilder app)
     {
-        app.MapGet("/pages/privacy", (CloudSettings s) => Page(200, "Privacy policy", Fill(Read("privacy"), ("refreshDays", s.RefreshDays.ToString()))));
-        app.MapGet("/pages/terms", () => Page(200, "Terms of use", Read("terms")));
-        app.MapGet("/pages/rate", (CloudSettings s) => Page(200, "Rate Savorvale", RateForm(s)));
+        app.MapGet("/pages/privacy", (HttpRequest r, CloudSettings s, PageTexts t) => View.Of(r, t).Page(200, "privacy.title", Read("privacy"), ("refreshDays", Number(s.RefreshDays))));
+        app.MapGet("/pages/terms", (HttpRequest r, PageTexts t) => View.Of(r, t).Page(200, "terms.title", Read("terms")));
+        app.MapGet("/pages/rate", (HttpRequest r, CloudSettings s, PageTexts t) => View.Of(r, t).Page(200, "rate.title", Read("rate"), Max(s)));
         app.MapPost("/pages/rate", RateAsync);
         app.MapGet("/v1/feedback", ListFeedbackAsync);
-        app.MapGet("/pages/community/{channel}", (string channel, CloudSettings s, ILoggerFactory logs) => Community(channel, s, logs.CreateLogger("Savorvale.Cloud.Pages")));
+        app.MapGet("/pages/community/{channel}", (string channel, HttpRequest r, CloudSettings s, PageTexts t, ILoggerFactory logs) =>
+            Community(channel, View.Of(r, t, up: true), s, logs.CreateLogger("Savorvale.Cloud.Pages")));
     }
 
-    private static IResult Community(string channel, CloudSettings settings, ILogger log)
+    private static IResult Community(string channel, View view, CloudSettings settings, ILogger log)
     {
         var key = channel.ToLowerInvariant();
-        if (CommunitySettings.NameOf(key) is not { } name) return Page(404, "Not found", "<h1>No such page</h1>");
+        if (CommunitySettings.NameOf(key) is not { } name) return view.Page(404, "notFound.title", Read("notfound"));
         var address = settings.Community.AddressOf(key) ?? "";
         if (IsHttps(address)) return Results.Redirect(address);
         if (address.Length > 0) log.LogWarning("Cloud:Community:{Channel} is not an https address; its page says there is no group", name);
-        // Relative links of the layout resolve one folder up from here.
-        return Page(200, $"Savorvale on {name}", Fill(Read("community"), ("channel", WebUtility.HtmlEncode(name))), up: true);
+        return view.Page(200, "community.title", Read("community"), ("channel", WebUtility.HtmlEncode(name)));
     }
 
-    private static async Task<IResult> RateAsync(HttpRequest request, CloudSettings settings, ICloudStore store, TimeProvider clock, CancellationToken cancel)
+    private static async Task<IResult> RateAsync(HttpRequest request, CloudSettings settings, PageTexts texts, ICloudStore store, TimeProvider clock, CancellationToken cancel)
     {
-        if (!request.HasFormContentType) return Page(415, "Rate Savorvale", Problem("The rating was not sent as a form."));
+        var view = View.Of(request, texts);
+        if (!request.HasFormContentType) return view.Page(415, "rate.title", Problem("rate.notForm"));
         IFormCollection form;
         try
         {
@@ -49,13 +50,13 @@ public static class PageRoutes
         }
         catch (Exception e) when (e is InvalidDataException or BadHttpRequestException)
         {
-            return Page(400, "Rate Savorvale", Problem("The rating could not be read."));
+            return view.Page(400, "rate.title", Problem("rate.unreadable"));
         }
         if (!int.TryParse(form["stars"].ToString(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var stars) || stars is < 1 or > 5)
-            return Page(400, "Rate Savorvale", Problem("Please choose from one to five stars.") + RateForm(settings));
+            return view.Page(400, "rate.title", Problem("rate.noStars") + Read("rate"), Max(settings));
         var comment = form["comment"].ToString().Trim();
         if (comment.Length > settings.MaxFeedbackChars)
-            return Page(400, "Rate Savorvale", Problem($"Please keep your words under {settings.MaxFeedbackChars} characters.") + RateForm(settings));
+            return view.Page(400, "rate.title", Problem("rate.tooLong") + Read("rate"), Max(settings));
         var fields = new JsonObject
         {
             ["Stars"] = stars,
@@ -63,7 +64,7 @@ public static class PageRoutes
             ["Time"] = clock.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture),
         };
         await store.SetDocumentAsync(FeedbackCollection, Guid.NewGuid().ToString("N"), fields, cancel);
-        return Page(200, "Thank you", Read("thanks"));
+        return view.Page(200, "thanks.title", Read("thanks"));
     }
 
     public const int MaxFeedbackListed = 500;
@@ -87,19 +88,32 @@ public static class PageRoutes
         return Results.Ok(new JsonObject { ["feedback"] = list });
     }
 
-    private static string RateForm(CloudSettings settings) => Fill(Read("rate"), ("max", settings.MaxFeedbackChars.ToString()));
+    private static (string, string) Max(CloudSettings settings) => ("max", Number(settings.MaxFeedbackChars));
 
-    private static string Problem(string message) => $"<p class=\"note\">{WebUtility.HtmlEncode(message)}</p>";
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Problem(string key) => $"<p class=\"note\">[[{key}]]</p>";
 
     /// <summary>An absolute https address with a host: the only kind a community page sends players on to.</summary>
     public static bool IsHttps(string address) =>
         Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.Host.Length > 0 && uri.UserInfo.Length == 0;
 
-    private static HtmlPage Page(int status, string title, string body, bool up = false)
+    /// <summary>A request's page language; pages under /pages/community/ reach the others one folder up.</summary>
+    private sealed class View(PageTexts texts, string language, bool up)
     {
-        var html = Fill(Read("layout"), ("title", WebUtility.HtmlEncode(title)), ("body", body));
-        if (up) html = html.Replace("href=\"privacy\"", "href=\"../privacy\"").Replace("href=\"terms\"", "href=\"../terms\"").Replace("href=\"rate\"", "href=\"../rate\"");
-        return new HtmlPage(status, html, Policy);
+        public static View Of(HttpRequest request, PageTexts texts, bool up = false) =>
+            new(texts, texts.Pick(request.Query["lang"].FirstOrDefault(), request.Headers.AcceptLanguage.ToString()), up);
+
+        public HtmlPage Page(int status, string titleKey, string body, params (string Name, string Value)[] values)
+        {
+            var html = texts.Render(Read("layout").Replace("{{title}}", $"[[{titleKey}]]").Replace("{{body}}", body), language);
+            // Links between the pages keep the language, whichever way it was chosen.
+            var query = "?lang=" + WebUtility.HtmlEncode(Uri.EscapeDataString(language));
+            var folder = up ? "../" : "";
+            html = Fill(html, ("lang", WebUtility.HtmlEncode(language)), ("privacyUrl", folder + "privacy" + query),
+                ("termsUrl", folder + "terms" + query), ("rateUrl", folder + "rate" + query));
+            return new HtmlPage(status, Fill(html, values), Policy);
+        }
     }
 
     private static string Fill(string template, params (string Name, string Value)[] values)

@@ -24,7 +24,7 @@ public sealed class ExternalLinks : Component
 
     /// <summary>The address a link value opens on this copy of the game, or null when it has none.</summary>
     public static string? AddressOf(EngineHost host, string? value) =>
-        LinkSettings.Resolve(value, Auth.CloudClientSettings.Load(host.Resources, host.DataDirectory, host.Log));
+        LinkSettings.Resolve(value, Auth.CloudClientSettings.Load(host.Resources, host.DataDirectory, host.Log), host.Localization.CurrentLanguageCode);
 
     /// <summary>Whether the rating and community pages can be opened here (the settings panel shows their buttons then).</summary>
     public static bool PagesAvailable(EngineHost host) =>

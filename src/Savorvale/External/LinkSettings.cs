@@ -33,15 +33,22 @@ public sealed partial class LinkSettings
     };
 
     /// <summary>
-    /// The address to open for a value: an absolute one as it stands, a path under the service's address;
-    /// null when the value is empty or names a path and no service is configured.
+    /// The address to open for a value: an absolute one as it stands, a path under the service's address with
+    /// the player's language as "lang", so the service's pages speak it; null when the value is empty or names a
+    /// path and no service is configured.
     /// </summary>
-    public static string? Resolve(string? value, CloudClientSettings cloud)
+    public static string? Resolve(string? value, CloudClientSettings cloud, string? language = null)
     {
         if (string.IsNullOrWhiteSpace(value)) return null;
         if (Scheme().IsMatch(value)) return value;
         if (!cloud.HasService) return null;
-        return new Uri(new Uri(cloud.ServiceUrl.TrimEnd('/') + "/"), value.TrimStart('/')).AbsoluteUri;
+        var address = new UriBuilder(new Uri(new Uri(cloud.ServiceUrl.TrimEnd('/') + "/"), value.TrimStart('/')));
+        if (!string.IsNullOrEmpty(language))
+        {
+            var query = address.Query.TrimStart('?');
+            address.Query = (query.Length > 0 ? query + "&" : "") + "lang=" + Uri.EscapeDataString(language);
+        }
+        return address.Uri.AbsoluteUri;
     }
 
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9+.-]*:")]

@@ -30,4 +30,21 @@ public sealed class LinkPagesTests
         // The deep links name no app group that does not exist.
         Assert.All(new[] { links.DISCROD_APP_LINK, links.FACEBOOK_APP_LINK, links.INSTAGRAM_APP_APP }, Assert.Empty);
     }
+
+    [Fact]
+    public async Task A_page_the_game_opens_speaks_the_player_s_language()
+    {
+        await using var rig = await Rig.StartAsync();
+        var log = new EngineLog(null, console: false);
+        var links = new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log).Load<LinkSettings>(LinkSettings.ResourcePath)!;
+        var cloud = new CloudClientSettings { ServiceUrl = rig.Server.Url };
+        foreach (var code in Engine.Localization.Localizer.LanguageCodes)
+        {
+            foreach (var value in new[] { links.storePage, links.privacyPolicy, links.WebAddress((int)App.DISCORD) })
+            {
+                var html = await rig.Http.GetStringAsync(LinkSettings.Resolve(value, cloud, code));
+                Assert.True(html.Contains($"<html lang=\"{code}\">", StringComparison.Ordinal), $"{value} in {code}");
+            }
+        }
+    }
 }

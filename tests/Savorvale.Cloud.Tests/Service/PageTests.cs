@@ -14,8 +14,8 @@ public sealed class PageTests
         var cases = new (string Path, string[] Says)[]
         {
             ("pages/privacy", ["Privacy policy", "analytics.jsonl", "credentials", "Delete account", "21 days", "no e-mail"]),
-            ("pages/terms", ["Terms of use", "no value outside it", "href=\"privacy\""]),
-            ("pages/rate", ["Rate Savorvale", "name=\"stars\"", "maxlength=\"2000\"", "action=\"rate\""]),
+            ("pages/terms", ["Terms of use", "no value outside it", "href=\"privacy?lang=en\""]),
+            ("pages/rate", ["Rate Savorvale", "name=\"stars\"", "maxlength=\"2000\"", "action=\"rate?lang=en\""]),
         };
         foreach (var (path, says) in cases)
         {
@@ -48,7 +48,7 @@ public sealed class PageTests
             var html = await page.Content.ReadAsStringAsync();
             Assert.Equal(HttpStatusCode.OK, page.StatusCode);
             Assert.Contains($"Savorvale has no group on {name} yet", html);
-            Assert.Contains("href=\"../rate\"", html);
+            Assert.Contains("href=\"../rate?lang=en\"", html);
         }
         Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("pages/community/myspace")).StatusCode);
     }

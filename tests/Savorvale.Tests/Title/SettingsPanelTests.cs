@@ -164,13 +164,15 @@ public sealed class SettingsPanelTests
         var platform = new BrokenPlatform();
         using var t = OpenSettings(platform: platform, dataDirectory: folder.Path);
         Assert.All(new[] { "SettingsRate", "SettingsCommunityDISCORD", "SettingsCommunityFACEBOOK", "SettingsCommunityINSTAGRAM" }, b => Assert.True(t.Shown(b), b));
+        // The pages open in the language the player chose since the panel opened.
+        t.Host.Localization.SetLanguage("fr-FR");
         t.SettingsPanel.GetComponent<Rate>()!.OnRateButtonClicked();
         Assert.True(GameData.GetInstance()!.gameDataHelper.rate);
         Assert.Contains("\"rate\":true", t.Settings.GetString(GameDataVault.Key));
         var external = t.SettingsPanel.GetComponent<ExternalLinks>()!;
         foreach (var app in Enum.GetValues<App>()) external.OnButtonClicked((int)app);
         external.OnPrivacyButtonClicked();
-        Assert.Equal(new[] { "pages/rate", "pages/community/discord", "pages/community/facebook", "pages/community/instagram", "pages/privacy" }.Select(p => pages + p), platform.Opened);
+        Assert.Equal(new[] { "pages/rate", "pages/community/discord", "pages/community/facebook", "pages/community/instagram", "pages/privacy" }.Select(p => pages + p + "?lang=fr-FR"), platform.Opened);
     }
 
     [Fact]
@@ -196,7 +198,7 @@ public sealed class SettingsPanelTests
         using var t = OpenSettings(platform: platform, dataDirectory: folder.Path);
         t.SettingsPanel.GetComponent<ExternalLinks>()!.OnPrivacyButtonClicked();
         Assert.Empty(platform.Opened);
-        Assert.Contains(t.Log.Recent, l => l.Contains("refused to open 'http://127.0.0.1:5080/pages/privacy'", StringComparison.Ordinal));
+        Assert.Contains(t.Log.Recent, l => l.Contains("refused to open 'http://127.0.0.1:5080/pages/privacy?lang=", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -208,6 +210,23 @@ public sealed class SettingsPanelTests
     [InlineData("pages/privacy", "ftp://a.test", null)]
     public void Link_values_are_absolute_or_paths_under_the_service(string value, string serviceUrl, string? address) =>
         Assert.Equal(address, LinkSettings.Resolve(value, new Auth.CloudClientSettings { ServiceUrl = serviceUrl }));
+
+    [Theory]
+    [InlineData("pages/rate", "https://a.test", "de", "https://a.test/pages/rate?lang=de")]
+    [InlineData("/pages/rate", "https://a.test/game/", "fr-FR", "https://a.test/game/pages/rate?lang=fr-FR")]
+    [InlineData("pages/rate?from=settings", "https://a.test/game", "tr", "https://a.test/game/pages/rate?from=settings&lang=tr")]
+    [InlineData("pages/privacy#kept", "https://a.test:8443", "hi", "https://a.test:8443/pages/privacy?lang=hi#kept")]
+    [InlineData("pages/rate", "https://a.test", "x y&z=<1>#", "https://a.test/pages/rate?lang=x%20y%26z%3D%3C1%3E%23")]
+    [InlineData("pages/rate", "https://a.test", "", "https://a.test/pages/rate")]
+    [InlineData("https://operator.test/rate?a=1", "https://a.test", "de", "https://operator.test/rate?a=1")]
+    [InlineData("pages/rate", "http://a.test", "de", "http://a.test/pages/rate?lang=de")]
+    public void The_service_s_own_pages_get_the_player_s_language_and_operator_addresses_stay_as_set(string value, string serviceUrl, string language, string address)
+    {
+        var resolved = LinkSettings.Resolve(value, new Auth.CloudClientSettings { ServiceUrl = serviceUrl }, language);
+        Assert.Equal(address, resolved);
+        // The language never turns a refused address into an openable one.
+        Assert.Equal(address.StartsWith("https://", StringComparison.Ordinal), ExternalLinks.IsOpenable(resolved!));
+    }
 
     [Theory]
     [InlineData("https://cloud.savorvale.test/pages/privacy", true)]

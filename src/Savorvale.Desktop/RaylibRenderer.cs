@@ -102,13 +102,15 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
     /// <summary>False (and the frame marked as deferred) once this frame's rasterising budget is spent.</summary>
     private bool MayRasterize()
     {
+        // A screenshot shows every picture at its size, whatever the frame's budget.
+        if (_capturing) return true;
         if (RasterBudgetMs is not { } budget || _rasterMs < budget && budget > 0) return true;
         _deferred = true;
         return false;
     }
 
     /// <summary>SVGs go to the workers while rasterising is budgeted (a loading screen) or pictures are prepared.</summary>
-    private bool RasterizeInBackground => RasterBudgetMs != null || _preparing;
+    private bool RasterizeInBackground => (RasterBudgetMs != null || _preparing) && !_capturing;
 
     public bool Prepare(Action<IRenderer> draw, double budgetMs)
     {

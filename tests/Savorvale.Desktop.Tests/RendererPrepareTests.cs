@@ -86,6 +86,35 @@ public class RendererPrepareTests
         }
     }
 
+    [WindowFact]
+    public void A_screenshot_under_a_loading_screen_s_budget_holds_every_picture()
+    {
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = 640, Height = 360, TargetFps = 0, Title = "capture test" }, new EngineLog(null, console: false));
+        var renderer = platform.RaylibRenderer;
+        var log = new EngineLog(null, console: false);
+        var sprites = new SpriteLibrary(new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log), log);
+        var gem = sprites.Get("HUD/Gem");
+        var shot = Path.Combine(Path.GetTempPath(), $"sv-capture-{Guid.NewGuid():N}.png");
+        renderer.RasterBudgetMs = 12;
+        try
+        {
+            // Unheld, so a budgeted frame would leave it to a worker and draw nothing there.
+            renderer.RequestCapture(shot);
+            renderer.BeginFrame(Color.Black);
+            renderer.DrawSprite(gem, Matrix3x2.CreateTranslation(100, 100), new Vector2(200, 200), Color.White, SpriteFill.Full);
+            renderer.EndFrame();
+            platform.Present();
+            Assert.False(renderer.DeferredLastFrame);
+            using var image = SkiaSharp.SKBitmap.Decode(shot);
+            Assert.True(image.GetPixel(200, 200).Alpha > 0 && image.GetPixel(200, 200) != SkiaSharp.SKColors.Black, "the picture is missing from the screenshot");
+        }
+        finally
+        {
+            renderer.RasterBudgetMs = null;
+            File.Delete(shot);
+        }
+    }
+
     private static bool Until(Func<bool> done)
     {
         var clock = Stopwatch.StartNew();

@@ -59,6 +59,47 @@ public class RestorationTests
         Assert.False(list.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    // Before the first won level there is nothing to buy: the list must let the player go, whichever way it was opened.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Before_any_star_the_task_list_closes_and_its_tabs_are_open(bool throughJobs)
+    {
+        using var h = new MapHost(store => MapHost.Parts(store, "Part One"));
+        h.Seconds(1f);
+        if (throughJobs)
+        {
+            h.Map.OpenJobs!();
+            h.Host.RunFrames(2, draw: false);
+            Assert.True(h.Driver.Tap("PopupTaskListTabTasks"));
+        }
+        else h.Map.OpenTaskList!();
+        h.Host.RunFrames(2, draw: false);
+        var list = PopupTasks.GetInstance()!;
+        Assert.True(list.GameObject.ActiveSelf);
+        Assert.True(list.jobsButtons!.Interactable);
+        Assert.True(h.Driver.Tap("PopupTaskListClose"));
+        h.Seconds(1f);
+        Assert.False(list.GameObject.ActiveSelf);
+        Assert.False(h.Store.GetTutorialPart("Part Five"));
+    }
+
+    [Fact]
+    public void A_task_paid_for_is_saved_done_before_its_restoration_plays()
+    {
+        using var h = Player(level: 12, stars: 2, firstRestorationDone: true, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9);
+        var list = List(h);
+        Assert.True(list.OnTaskButtonClicked(10, 2));
+        // What a game closed now, while the camera flies to the spot, starts from next time.
+        Assert.True(GameDataJson.TryDeserialize(h.Host.Settings.GetString(GameDataVault.Key), out var saved, out _));
+        Assert.Equal(0, saved!.stars);
+        Assert.True(saved.restores[10]);
+        h.Seconds(UnlockMapObj.CameraDelay + UnlockMapObj.CameraSeconds + 0.6f + RestoreAnimation.TotalSeconds + 0.2f);
+        Assert.False(list.unlockMapObj!.IsRestoring);
+        Assert.True(h.Record.restores[10]);
+        Assert.Equal(0, h.Record.stars);
+    }
+
     [Fact]
     public void Without_the_stars_the_notice_shows_and_nothing_is_spent()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 using Xunit.Abstractions;
 
@@ -6,7 +7,8 @@ namespace Savorvale.Desktop.Tests;
 
 /// <summary>
 /// Real clicks from the X server on the game's window, on a display of the test's own (so no other test's window
-/// is on top): a click whose press and release come at once, as a quick tap of a touchpad sends them.
+/// is on top): clicks whose press and release come at once, as a quick tap of a touchpad sends them, in place and
+/// after a move, of the left button and of the others.
 /// </summary>
 public sealed class QuickClickWindowTests(ITestOutputHelper output)
 {
@@ -19,12 +21,82 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
     public void Instant_clicks_after_a_move_reach_the_buttons_under_them()
     {
         using var temp = new TempFolder();
-        using var display = PrivateDisplay.Start();
+        var (data, shot) = Play(temp, frames: 600, display =>
+        {
+            // The language popup has come in by then. The second click comes in the same instant as the move to
+            // its button, right after another click.
+            Thread.Sleep(2500);
+            display.XdoTool("mousemove", $"{Francais.X}", $"{Francais.Y}", "click", "1");
+            Thread.Sleep(1000);
+            display.XdoTool("mousemove", $"{Continue.X}", $"{Continue.Y}", "click", "1");
+        });
+        using var settings = Engine.Storage.SqliteSettingsStore.Open(data, new Engine.Diagnostics.EngineLog(null, console: false));
+        Assert.Equal("fr-FR", settings.GetString("LanguageCode", ""));
+        Assert.Equal(1, settings.GetInt("SelectedLanguage", 0));
+        // Continue handed over to the privacy step: the language popup is gone from the middle of the screen.
+        using var after = SKBitmap.Decode(shot);
+        Assert.False(IsChosen(after.GetPixel(Francais.ShotX, Francais.ShotY)), "the language popup is still up");
+    }
+
+    // The first-run path to the title's settings panel (a point inside its popups, cream while one is up), and the
+    // panel's switches at their right end, where the knob shows green while the switch is on (window pixels).
+    private static readonly (int X, int Y) Popup = (400, 300);
+    private static readonly (int X, int Y) Accept = (640, 536);
+    private static readonly (int X, int Y) Gear = (1208, 60);
+    private static readonly (int X, int Y) Music = (1076, 236);
+    private static readonly (int X, int Y) Effects = (1076, 296);
+    private static readonly (int X, int Y) Vibration = (1076, 356);
+    private static readonly (int X, int Y) Alerts = (1076, 416);
+
+    [WindowFact]
+    public void Instant_clicks_in_place_count_each_and_other_buttons_never_click()
+    {
+        using var temp = new TempFolder();
+        Play(temp, frames: null, display =>
+        {
+            // Each step waits for what the last one brought, however slow the machine; a popup still coming in may
+            // let a click go by, so those clicks come again until they show.
+            bool PopupUp() => IsCream(display.Pixel(Popup.X, Popup.Y));
+            PrivateDisplay.WaitFor(PopupUp, "the language popup");
+            display.ClickUntil(Continue, () => PopupUp() && IsGreen(display.Pixel(Accept.X, Accept.Y)), "the privacy popup");
+            display.ClickUntil(Accept, () => !PopupUp(), "the privacy popup to go");
+            display.ClickUntil(Gear, () => PopupUp() && IsOn(display.Pixel(Alerts.X, Alerts.Y)), "the settings panel");
+            display.ClickUntil(Alerts, () => !IsOn(display.Pixel(Alerts.X, Alerts.Y)), "the notifications switch to go off");
+            // Two clicks on the music switch with the pointer still between them: off and on again.
+            display.XdoTool("mousemove", $"{Music.X}", $"{Music.Y}", "click", "1", "sleep", "1", "click", "1");
+            // A right click and a middle click switch nothing: alone, or in place right after a left click or
+            // after each other.
+            display.XdoTool("mousemove", $"{Effects.X}", $"{Effects.Y}", "click", "3");
+            display.XdoTool("mousemove", $"{Vibration.X}", $"{Vibration.Y}", "click", "1", "sleep", "0.5", "click", "2", "sleep", "0.5", "click", "3");
+            // The game takes clicks in order: once this last one has switched, every click before it is done.
+            display.XdoTool("mousemove", $"{Alerts.X}", $"{Alerts.Y}", "click", "1");
+            PrivateDisplay.WaitFor(() => IsOn(display.Pixel(Alerts.X, Alerts.Y)), "the notifications switch to come on again");
+            Thread.Sleep(1000);
+            Assert.True(IsOn(display.Pixel(Music.X, Music.Y)), "the second click in place on the music switch was lost");
+            Assert.True(IsOn(display.Pixel(Effects.X, Effects.Y)), "a right click switched the sound effects");
+            Assert.False(IsOn(display.Pixel(Vibration.X, Vibration.Y)), "a middle or right click in place switched the vibration back");
+        });
+    }
+
+    private static bool IsCream(SKColor c) => c.Red > 245 && c.Green > 235 && c.Blue is > 200 and < 235;
+
+    private static bool IsGreen(SKColor c) => c.Green > 150 && c.Red < 160 && c.Blue < 120;
+
+    private static bool IsOn(SKColor c) => c.Green > 150 && c.Red < 120 && c.Blue < 120;
+
+    /// <summary>
+    /// Runs the game on a display of its own, with <paramref name="clicks"/> once its title screen is up: for
+    /// <paramref name="frames"/> frames, returning its data folder and the shot of its last frame, or without a count
+    /// until the clicks are done.
+    /// </summary>
+    private (string Data, string Shot) Play(TempFolder temp, int? frames, Action<PrivateDisplay> clicks)
+    {
         var data = Path.Combine(temp.Path, "data");
         var shot = Path.Combine(temp.Path, "after.png");
+        using var display = PrivateDisplay.Start();
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["DISPLAY"] = display.Name;
-        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", data, "--frames", "600", "--screenshot", shot })
+        foreach (var a in frames is { } n ? new[] { AppProcess.AppDll, "--data-dir", data, "--frames", $"{n}", "--screenshot", shot } : [AppProcess.AppDll, "--data-dir", data])
             info.ArgumentList.Add(a);
         using var app = Process.Start(info)!;
         var stderr = app.StandardError.ReadToEndAsync();
@@ -33,12 +105,14 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
         while (line != null && !line.StartsWith("title-frame-ms:", StringComparison.Ordinal));
         Assert.True(line != null, "the title screen never showed");
         var rest = app.StandardOutput.ReadToEndAsync();
-        // The language popup has come in by then. The second click comes in the same instant as the move to its
-        // button, right after another click.
-        Thread.Sleep(2500);
-        display.XdoTool("mousemove", $"{Francais.X}", $"{Francais.Y}", "click", "1");
-        Thread.Sleep(1000);
-        display.XdoTool("mousemove", $"{Continue.X}", $"{Continue.Y}", "click", "1");
+        if (frames == null)
+        {
+            // Checked on the screen while it runs.
+            try { clicks(display); }
+            finally { app.Kill(entireProcessTree: true); }
+            return (data, shot);
+        }
+        clicks(display);
         if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             app.Kill(entireProcessTree: true);
@@ -46,12 +120,7 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
         }
         output.WriteLine(rest.Result);
         Assert.True(app.ExitCode == 0, $"exit code {app.ExitCode}: {stderr.Result}");
-        using var settings = Engine.Storage.SqliteSettingsStore.Open(data, new Engine.Diagnostics.EngineLog(null, console: false));
-        Assert.Equal("fr-FR", settings.GetString("LanguageCode", ""));
-        Assert.Equal(1, settings.GetInt("SelectedLanguage", 0));
-        // Continue handed over to the privacy step: the language popup is gone from the middle of the screen.
-        using var after = SKBitmap.Decode(shot);
-        Assert.False(IsChosen(after.GetPixel(Francais.ShotX, Francais.ShotY)), "the language popup is still up");
+        return (data, shot);
     }
 
     private static bool IsChosen(SKColor c) => c.Red > 220 && c.Green < 215 && c.Blue < 140;
@@ -96,10 +165,79 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
             }
         }
 
+        /// <summary>The screen's colour at a window pixel (the window sits in the screen's top-left corner).</summary>
+        public SKColor Pixel(int x, int y)
+        {
+            var display = X11.XOpenDisplay(Name);
+            if (display == IntPtr.Zero) throw new InvalidOperationException($"cannot open {Name}");
+            try
+            {
+                var image = X11.XGetImage(display, X11.XDefaultRootWindow(display), x, y, 1, 1, ulong.MaxValue, ZPixmap);
+                if (image == IntPtr.Zero) throw new InvalidOperationException($"cannot read the screen at {x},{y}");
+                var p = X11.XGetPixel(image, 0, 0);
+                _ = X11.XDestroyImage(image);
+                return new SKColor((byte)(p >> 16), (byte)(p >> 8), (byte)p);
+            }
+            finally { _ = X11.XCloseDisplay(display); }
+        }
+
+        /// <summary>Waits until <paramref name="done"/>, a minute at most.</summary>
+        public static void WaitFor(Func<bool> done, string what)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!done())
+            {
+                if (clock.Elapsed > TimeSpan.FromMinutes(1)) Assert.Fail($"waited a minute for {what}");
+                Thread.Sleep(100);
+            }
+        }
+
+        /// <summary>Clicks at <paramref name="at"/> every few seconds until <paramref name="done"/>.</summary>
+        public void ClickUntil((int X, int Y) at, Func<bool> done, string what)
+        {
+            for (var tries = 0; tries < 12; tries++)
+            {
+                XdoTool("mousemove", $"{at.X}", $"{at.Y}", "click", "1");
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed < TimeSpan.FromSeconds(5))
+                {
+                    if (done()) return;
+                    Thread.Sleep(100);
+                }
+            }
+            Assert.Fail($"clicked at {at} for a minute, and still no {what}");
+        }
+
+        private const int ZPixmap = 2;
+
         public void Dispose()
         {
             try { _server.Kill(); _server.WaitForExit(5000); } catch (InvalidOperationException) { }
             _server.Dispose();
         }
     }
+}
+
+/// <summary>The few Xlib calls the window tests read the screen with.</summary>
+internal static partial class X11
+{
+    private const string Lib = "libX11.so.6";
+
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
+    internal static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport(Lib)]
+    internal static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Lib)]
+    internal static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(Lib)]
+    internal static partial IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
+
+    [LibraryImport(Lib)]
+    internal static partial nuint XGetPixel(IntPtr image, int x, int y);
+
+    [LibraryImport(Lib)]
+    internal static partial int XDestroyImage(IntPtr image);
 }

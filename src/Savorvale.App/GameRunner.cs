@@ -124,7 +124,7 @@ public static class GameRunner
         var cap = options.FrameCap ?? FrameCap.Read(host.Settings);
         var pacer = new FramePacer(cap);
         // The settings panel's choice applies at once, unless the command line fixed the cap for this run.
-        if (options.FrameCap == null) host.FrameCapChanged += c => { pacer = new FramePacer(c); host.Log.Info($"frame cap {FrameCap.Describe(c)}"); };
+        if (options.FrameCap == null) host.FrameCapChanged += c => { pacer.Cap = c; host.Log.Info($"frame cap {FrameCap.Describe(c)}"); };
         // A counted run (tests, screenshots) and the bot's demo keep a steady frame rate; a player's window
         // waits while nothing moves.
         var mayWait = options.Frames == null && bot == null;

@@ -587,11 +587,8 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
 
     private void ApplyClip(RectF rect)
     {
-        var min = _viewport.ReferenceToWindow(rect.Min);
-        var max = _viewport.ReferenceToWindow(rect.Max);
-        var x = (int)MathF.Floor(min.X);
-        var y = (int)MathF.Floor(min.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(max.X) - x), Math.Max(0, (int)MathF.Ceiling(max.Y) - y));
+        var (x, y, w, h) = _viewport.ScissorFor(rect);
+        Raylib.BeginScissorMode(x, y, w, h);
     }
 
     /// <summary>

@@ -22,5 +22,20 @@ public readonly record struct Viewport(float Scale, Vector2 Offset, int WindowWi
 
     public Vector2 ReferenceToWindow(Vector2 reference) => reference * Scale + Offset;
 
+    /// <summary>
+    /// The window pixels a clip rectangle of the reference screen covers (x, y, width, height), every pixel it
+    /// touches. An empty rectangle (a mask that lies outside a repainted box) covers none: rounded out, it would
+    /// let a column or row of pixels through that the mask hides.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) ScissorFor(RectF reference)
+    {
+        var min = ReferenceToWindow(reference.Min);
+        var max = ReferenceToWindow(reference.Max);
+        var x = (int)MathF.Floor(min.X);
+        var y = (int)MathF.Floor(min.Y);
+        if (reference.Width <= 0f || reference.Height <= 0f) return (x, y, 0, 0);
+        return (x, y, Math.Max(0, (int)MathF.Ceiling(max.X) - x), Math.Max(0, (int)MathF.Ceiling(max.Y) - y));
+    }
+
     public Matrix3x2 Matrix => Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateTranslation(Offset);
 }

@@ -33,6 +33,25 @@ public sealed class ViewportTests
         Assert.Equal(p.Y, back.Y, 3);
     }
 
+    [Theory]
+    // A mask clipped by a repainted box beside it leaves an empty rectangle at a fractional place: it must let
+    // nothing through (rounded out it let a one-pixel column of hidden list cards show on the park).
+    [InlineData(1654.6f, 300f, 0f, 400f)]
+    [InlineData(100f, 500.3f, 300f, 0f)]
+    public void An_empty_clip_covers_no_pixels(float x, float y, float w, float h)
+    {
+        var (_, _, width, height) = Viewport.Letterbox(1280, 720).ScissorFor(new Engine.Rendering.RectF(x, y, w, h));
+        Assert.Equal(0, width * height);
+    }
+
+    [Fact]
+    public void A_clip_covers_every_window_pixel_its_rectangle_touches()
+    {
+        var v = Viewport.Letterbox(1280, 720);
+        Assert.Equal((67, 33, 68, 68), v.ScissorFor(new Engine.Rendering.RectF(100.5f, 50.5f, 102f, 100f)));
+        Assert.Equal((0, 0, 1280, 720), v.ScissorFor(new Engine.Rendering.RectF(0, 0, 1920, 1080)));
+    }
+
     [Fact]
     public void A_minimised_window_of_zero_size_still_gives_a_usable_viewport()
     {

@@ -8,8 +8,8 @@ margin for smoothing, touch the window; the order of what is kept is unchanged, 
 
 Usage: crop_ground_tiles.py [ART_MAP_DIR] [--check]
   --check: change nothing, exit 1 when a tile holds a shape that cannot reach its window.
-The whole park's ground is read from the first tile, so the tool can be run again after the ground is edited
-only while one tile still holds all of it; keep that uncropped copy as tools/MapArt/ground_full.svg.
+The whole park's ground is tools/MapArt/ground_full.svg (one shape, or one group, a line): edit the ground there,
+then run this to cut the tiles again.
 """
 import math
 import os

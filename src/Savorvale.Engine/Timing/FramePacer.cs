@@ -16,10 +16,10 @@ public sealed class FramePacer
     private double _lastStep = double.NaN;
     private double _lastActivity = double.NegativeInfinity;
     private double _nextStep;
+    private int _cap;
 
     public FramePacer(int cap = FrameCap.Default, double idleStepSeconds = 0.1, double settleSeconds = 0.25)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(cap);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(idleStepSeconds);
         ArgumentOutOfRangeException.ThrowIfNegative(settleSeconds);
         Cap = cap;
@@ -27,8 +27,19 @@ public sealed class FramePacer
         SettleSeconds = settleSeconds;
     }
 
-    /// <summary>Frames a second while things move; 0 runs them back to back.</summary>
-    public int Cap { get; }
+    /// <summary>
+    /// Frames a second while things move; 0 runs them back to back. May change between or during steps (the
+    /// settings panel): the step under way keeps its start, so the next one is planned on the new cap.
+    /// </summary>
+    public int Cap
+    {
+        get => _cap;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _cap = value;
+        }
+    }
     public double IdleStepSeconds { get; }
     public double SettleSeconds { get; }
 
@@ -60,7 +71,9 @@ public sealed class FramePacer
         if (pictureChanged || input) _lastActivity = now;
         var moving = nextChangeIn <= FrameSeconds || now - _lastActivity < SettleSeconds;
         Idle = !moving;
-        _nextStep = moving ? Math.Max(now, _lastStep + FrameSeconds) : now + Math.Min(IdleStepSeconds, Math.Max(0, nextChangeIn));
+        // A step ended that never began here (no start to count from) runs the next one at once.
+        var afterLast = double.IsNaN(_lastStep) ? now : _lastStep + FrameSeconds;
+        _nextStep = moving ? Math.Max(now, afterLast) : now + Math.Min(IdleStepSeconds, Math.Max(0, nextChangeIn));
         return _nextStep;
     }
 }

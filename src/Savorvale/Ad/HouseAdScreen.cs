@@ -60,6 +60,7 @@ public sealed class HouseAdScreen : Component
         PopupWidgets.Label(world, "HouseAdTag", root.Transform, new Vector2(-770, 510), new Vector2(300, 44), AdTag, 30, new Color(1f, 0.88f, 0.7f), TextAlign.Left);
         screen.statusText = PopupWidgets.Label(world, "HouseAdStatus", root.Transform, new Vector2(0, 510), new Vector2(900, 44), null, 36, PopupWidgets.TextLight, bold: true);
         screen.closeButton = PopupWidgets.Button(world, "HouseAdClose", root.Transform, new Vector2(860, 470), new Vector2(110, 110), "HUD/CountBadge", null, screen.OnCloseButtonClicked);
+        screen.closeButton.GameObject.AddComponent<BackButton>();
         screen.closeLabel = PopupWidgets.Label(world, "HouseAdCloseLabel", screen.closeButton.Transform, new Vector2(0, 2), new Vector2(80, 80), null, 56, PopupWidgets.TextLight, bold: true);
         screen.Refresh();
         return screen;

@@ -13,7 +13,8 @@ namespace Savorvale.Restore;
 /// <summary>
 /// The park's task list: the current truck's tasks as available, done or locked rows. Buying checks the stars,
 /// charges once and starts the restoration. Until the first restoration is over the list cannot be closed and its
-/// other tabs are locked.
+/// other tabs are locked, but only while the player can pay for a task: before the first won level there is
+/// nothing to buy, and a list that could not be left would trap the player.
 /// </summary>
 public sealed class PopupTasks : Component
 {
@@ -52,8 +53,7 @@ public sealed class PopupTasks : Component
         else GameObject.SetActive(true);
         noStarsObj?.SetActive(false);
         OnTaskButtonClicked();
-        var store = GameData.GetInstance();
-        var open = store?.GetTutorialPart(UnlockMapObj.FirstRestorationPart) ?? false;
+        var open = !HeldOpen;
         if (jobsButtons != null) jobsButtons.Interactable = open;
         if (newsFeedButtons != null) newsFeedButtons.Interactable = open;
         if (!open) playPartFiveHintObj?.SetActive(false);
@@ -131,8 +131,23 @@ public sealed class PopupTasks : Component
 
     public void OnCloseButtonClicked()
     {
-        if (!(GameData.GetInstance()?.GetTutorialPart(UnlockMapObj.FirstRestorationPart) ?? false)) return;
+        if (HeldOpen) return;
         Close();
+    }
+
+    /// <summary>The first restoration is still to come and the player has the stars for an offered task.</summary>
+    public bool HeldOpen
+    {
+        get
+        {
+            var store = GameData.GetInstance();
+            if (store == null || store.GetTutorialPart(UnlockMapObj.FirstRestorationPart)) return false;
+            var d = store.GetGameDataHelper();
+            var tasks = currentTasks ?? TaskCatalogue.Load(Host, RestoreGroups.GetRestoreIndex(d.level, d.restores));
+            foreach (var t in tasks.taskHelpers)
+                if (t.costToRestore <= d.stars && !RestoreGroups.IsDone(d.restores, t.index) && Task.CanBeRestore(t, d.restores)) return true;
+            return false;
+        }
     }
 
     /// <summary>Closes the list (the restoration closes it too, whatever the tutorial).</summary>

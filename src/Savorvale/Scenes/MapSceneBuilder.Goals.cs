@@ -28,7 +28,8 @@ public static partial class MapSceneBuilder
                 () => PopupTransition.SetShown(root, false));
 
             var daily = PopupWidgets.Rect(_world, "GoalsDaily", panel, new Vector2(0, -60), new Vector2(1200, 700));
-            var achievements = PopupWidgets.Rect(_world, "GoalsAchievements", panel, new Vector2(0, -60), new Vector2(1200, 700));
+            // The list scrolls below the tab buttons, where the daily rows start, not under them.
+            var achievements = PopupWidgets.Rect(_world, "GoalsAchievements", panel, new Vector2(0, -85), new Vector2(1200, 650));
             tabs.dailyPanel = daily.GameObject;
             tabs.achievementsPanel = achievements.GameObject;
             tabs.dailyTab = Tab("GoalsTabDaily", panel, new Vector2(-270, 290), "Daily quests", tabs.DailyTasks);
@@ -53,7 +54,7 @@ public static partial class MapSceneBuilder
             var list = host.Resources.Load<Tasks.Tasks>(GameData.AchivmentsPath) ?? new Tasks.Tasks();
             var ach = root.AddComponent<Achivments>();
             ach.achivments = list;
-            var content = Scroll("GoalsAchievementsList", achievements, new Vector2(1180, 690));
+            var content = Scroll("GoalsAchievementsList", achievements, new Vector2(1180, 640));
             var rows = new QuestHolder?[list.taskHelpers.Length];
             for (var i = 0; i < rows.Length; i++)
             {

@@ -64,6 +64,7 @@ public static partial class MapSceneBuilder
             yield return null;
             var canvasObj = _world.Create<RectTransform>("MapCanvas");
             canvasObj.AddComponent<Canvas>();
+            canvasObj.AddComponent<EscapeCloser>();
             _canvas = canvasObj.Transform;
             var energy = managerObj.AddComponent<EnergyUI>();
             _manager.energyUI = energy;

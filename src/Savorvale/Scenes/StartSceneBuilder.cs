@@ -37,6 +37,7 @@ public static class StartSceneBuilder
 
         var canvasObj = world.Create<RectTransform>("TitleCanvas");
         canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<EscapeCloser>();
         var root = canvasObj.Transform;
         var picture = PopupWidgets.Picture(world, "TitlePicture", root, default, default, null);
         picture.PreserveAspect = false;

@@ -88,4 +88,28 @@ public class FramePacerTests
         Assert.Equal(1f / 30f, new FramePacer(30).BeginStep(123.0), 5);
         Assert.Equal(1f / 60f, new FramePacer(FrameCap.Uncapped).BeginStep(123.0), 5);
     }
+
+    [Theory]
+    // The settings panel changes the cap in the middle of a step (after it began, before it ended).
+    [InlineData(60, 30, 1.0 / 30)]
+    [InlineData(60, 0, 0.002)]
+    [InlineData(0, 60, 1.0 / 60)]
+    public void A_cap_changed_during_a_step_plans_the_next_frame_on_the_new_cap(int from, int to, double expected)
+    {
+        var pacer = new FramePacer(from);
+        pacer.BeginStep(10.0);
+        pacer.Cap = to;
+        var next = pacer.EndStep(10.002, pictureChanged: true, input: true, Never);
+        Assert.Equal(10.0 + Math.Max(expected, 0.002), next, 6);
+        // A late next step is cut to the gap planned on the new cap.
+        Assert.Equal(Math.Max(expected, 0.002) + FramePacer.StallAllowance, pacer.BeginStep(20.0), 5);
+    }
+
+    [Fact]
+    public void A_step_ended_on_a_pacer_that_never_began_one_plans_a_real_time()
+    {
+        // A wait until "not a number" throws in the window's sleep and took the game down.
+        var next = new FramePacer(30).EndStep(5.0, pictureChanged: true, input: true, Never);
+        Assert.Equal(5.0, next, 6);
+    }
 }

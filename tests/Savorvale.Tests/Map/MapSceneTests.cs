@@ -10,6 +10,23 @@ namespace Savorvale.Tests.Map;
 public sealed class MapSceneTests
 {
     [Fact]
+    public void A_claimed_calendar_day_shows_on_the_parks_counters_at_once()
+    {
+        using var m = new MapHost(s =>
+        {
+            var d = s.GetGameDataHelper();
+            (d.level, d.coins) = (5, 900);
+            MapHost.Parts(s, "Part One", "Part Two", "Part Three", "Part Four", "Part Five");
+        });
+        m.Seconds(2f);
+        if (m.Find("PopupDailyReward") == null) Assert.True(m.Driver.Tap("MapDailyRewardButton"));
+        m.Seconds(0.5f);
+        Assert.True(m.Driver.Tap("DailyRewardDay0"));
+        Assert.Equal(1000, m.Record.coins);
+        Assert.Equal(UI.DisplayNumber.Format(1000), m.Map.coinsText!.Value);
+    }
+
+    [Fact]
     public void A_new_player_sees_the_gate_then_its_close_up_then_is_asked_a_name_and_no_figures_before()
     {
         using var m = new MapHost();

@@ -59,6 +59,31 @@ public class RestorationTests
         Assert.False(list.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    // Before the first won level there is nothing to buy: the list must let the player go, whichever way it was opened.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Before_any_star_the_task_list_closes_and_its_tabs_are_open(bool throughJobs)
+    {
+        using var h = new MapHost(store => MapHost.Parts(store, "Part One"));
+        h.Seconds(1f);
+        if (throughJobs)
+        {
+            h.Map.OpenJobs!();
+            h.Host.RunFrames(2, draw: false);
+            Assert.True(h.Driver.Tap("PopupTaskListTabTasks"));
+        }
+        else h.Map.OpenTaskList!();
+        h.Host.RunFrames(2, draw: false);
+        var list = PopupTasks.GetInstance()!;
+        Assert.True(list.GameObject.ActiveSelf);
+        Assert.True(list.jobsButtons!.Interactable);
+        Assert.True(h.Driver.Tap("PopupTaskListClose"));
+        h.Seconds(1f);
+        Assert.False(list.GameObject.ActiveSelf);
+        Assert.False(h.Store.GetTutorialPart("Part Five"));
+    }
+
     [Fact]
     public void Without_the_stars_the_notice_shows_and_nothing_is_spent()
     {

@@ -12,6 +12,9 @@ public static class PopupWidgets
     public static readonly Color TextLight = Color.White;
     public static readonly Color Backdrop = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>The round red cross: a button drawn with it is its popup's close button, which Esc presses too.</summary>
+    public const string CloseSprite = "Popups/ButtonClose";
+
     public static RectTransform Rect(World world, string name, Transform parent, Vector2 pos, Vector2 size)
     {
         var go = world.Create<RectTransform>(name, parent);
@@ -74,6 +77,7 @@ public static class PopupWidgets
         var button = img.GameObject.AddComponent<Button>();
         button.TargetGraphic = img;
         if (onClick != null) button.OnClick += onClick;
+        if (sprite == CloseSprite) img.GameObject.AddComponent<BackButton>();
         if (term != null)
             Label(world, name + "Label", img.Transform, new Vector2(0, 4), new Vector2(size.X * 0.82f, size.Y * 0.68f), term, fontSize, TextLight, bold: true);
         return button;

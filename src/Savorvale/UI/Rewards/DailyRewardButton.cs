@@ -4,6 +4,7 @@ using Savorvale.Data;
 using Savorvale.Engine.Core;
 using Savorvale.Engine.Rendering;
 using Savorvale.Engine.UI;
+using Savorvale.UI.Popups;
 
 namespace Savorvale.UI.Rewards;
 
@@ -49,6 +50,8 @@ public sealed class DailyRewardButton : Component
         if (store == null || day != DailyRewardRules.ClaimableDay(store.GetGameDataHelper(), store.UtcNow())) return;
         popup?.HidePopup();
         store.MarkDailyReward(reward, quantity, boosterName, day);
+        // The park's counters show what the day paid at once, not at the next panel that writes them.
+        if (Host.Scenes.ActiveSceneName == "MapScene_CG") BoostersShop.RaiseBalancesChanged();
         popup?.AsignButtons();
         SFXAudioManager.GetInstance()?.PlaySfx(AudioEnum.AchievementCollectButton);
     }

@@ -51,20 +51,21 @@ public static class RewardPrefabs
         {
             var entry = calendar.days[i];
             var (col, row) = (i % 7, i / 7);
-            var pos = new Vector2((col - 3) * 212, 250 - row * 190);
+            // Four rows between the title ribbon and the panel's footer band, where the come-back line sits.
+            var pos = new Vector2((col - 3) * 212, 257 - row * 175);
             var name = "DailyRewardDay" + i.ToString(CultureInfo.InvariantCulture);
-            var cell = PopupWidgets.Rect(world, name + "Cell", panel, pos, new Vector2(200, 180));
+            var cell = PopupWidgets.Rect(world, name + "Cell", panel, pos, new Vector2(200, 165));
             var fade = cell.GameObject.AddComponent<CanvasGroup>();
             var glow = PopupWidgets.Picture(world, name + "Glow", cell, Vector2.Zero, new Vector2(230, 230), "Popups/HighlightCircle");
-            var bg = PopupWidgets.Button(world, name, cell, Vector2.Zero, new Vector2(196, 176), "Popups/Row", null, null);
+            var bg = PopupWidgets.Button(world, name, cell, Vector2.Zero, new Vector2(196, 161), "Popups/Row", null, null);
             var b = cell.GameObject.AddComponent<DailyRewardButton>();
             bg.OnClick += b.OnCalimButtonClicked;
             (b.reward, b.quantity, b.boosterName, b.popup) = (entry.reward, entry.quantity, entry.boosterName, p);
             (b.glowObj, b.fadeCanvasGroup, b.bgImage, b.button) = (glow.GameObject, fade, (Image)bg.TargetGraphic!, bg);
-            PopupWidgets.Label(world, name + "Label", bg.Transform, new Vector2(0, 62), new Vector2(170, 40), null, 30, bold: true).Value =
+            PopupWidgets.Label(world, name + "Label", bg.Transform, new Vector2(0, 58), new Vector2(170, 40), null, 30, bold: true).Value =
                 dayWord + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
             PopupWidgets.Picture(world, name + "Icon", bg.Transform, new Vector2(0, 4), new Vector2(80, 74), RewardIcons.Sprite(entry));
-            PopupWidgets.Label(world, name + "Amount", bg.Transform, new Vector2(0, -58), new Vector2(170, 44), null, 34, bold: true).Value = RewardIcons.Amount(entry, world.Host.Localization);
+            PopupWidgets.Label(world, name + "Amount", bg.Transform, new Vector2(0, -54), new Vector2(170, 44), null, 34, bold: true).Value = RewardIcons.Amount(entry, world.Host.Localization);
             b.claimedObj = PopupWidgets.Picture(world, name + "Claimed", bg.Transform, new Vector2(55, 20), new Vector2(70, 66), "Orders/CheckMark").GameObject;
             buttons[i] = b;
         }

@@ -182,9 +182,9 @@ public static class UpgradePrefabs
         b.upgradeSprites = new Sprite?[] { world.Host.Sprites.Get(tips ? "Popups/CoinPile" : "HUD/Clock") };
         b.upgradeImage = PopupWidgets.Picture(world, name + "Picture", t, new Vector2(-w / 2 + 85, 0), new Vector2(120, 110), null);
         b.upgradeImage.Sprite = b.upgradeSprites[0];
-        PopupWidgets.Label(world, name + "Label", t, new Vector2(-150, 48), new Vector2(230, 50), tips ? "Tips" : "Waiting Time", 36, bold: true);
-        b.upgradeNumberText = PopupWidgets.Label(world, name + "Step", t, new Vector2(-150, 2), new Vector2(200, 46), null, 34, bold: true);
-        var bar = PopupWidgets.Picture(world, name + "Bar", t, new Vector2(-160, -46), new Vector2(190, 28), "HUD/TimerBarBack"); // plain track, no icon holder to stretch into a knob
+        PopupWidgets.Label(world, name + "Label", t, new Vector2(-135, 48), new Vector2(230, 50), tips ? "Tips" : "Waiting Time", 36, bold: true);
+        b.upgradeNumberText = PopupWidgets.Label(world, name + "Step", t, new Vector2(-135, 2), new Vector2(200, 46), null, 34, bold: true);
+        var bar = PopupWidgets.Picture(world, name + "Bar", t, new Vector2(-145, -46), new Vector2(190, 28), "HUD/TimerBarBack"); // plain track, no icon holder to stretch into a knob
         bar.PreserveAspect = false;
         var fill = PopupWidgets.Rect(world, name + "BarFill", bar.Transform, Vector2.Zero, Vector2.Zero);
         fill.Stretch(5, 5, 5, 5);

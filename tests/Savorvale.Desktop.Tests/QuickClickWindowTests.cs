@@ -1,5 +1,5 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Xunit.Abstractions;
 
@@ -129,11 +129,13 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
     private sealed class PrivateDisplay : IDisposable
     {
         private readonly Process _server;
+        private readonly string _screenDir;
 
-        private PrivateDisplay(Process server, string name)
+        private PrivateDisplay(Process server, string name, string screenDir)
         {
             _server = server;
             Name = name;
+            _screenDir = screenDir;
         }
 
         public string Name { get; }
@@ -141,12 +143,13 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
         public static PrivateDisplay Start()
         {
             var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var screenDir = Directory.CreateTempSubdirectory("sv-screen").FullName;
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-fbdir", screenDir }) info.ArgumentList.Add(a);
             var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
             _ = server.StandardError.ReadToEndAsync();
             var number = server.StandardOutput.ReadLine();
             if (string.IsNullOrWhiteSpace(number)) throw new InvalidOperationException("Xvfb gave no display number");
-            return new PrivateDisplay(server, ":" + number.Trim());
+            return new PrivateDisplay(server, ":" + number.Trim(), screenDir);
         }
 
         public void XdoTool(params string[] args)
@@ -165,20 +168,24 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
             }
         }
 
-        /// <summary>The screen's colour at a window pixel (the window sits in the screen's top-left corner).</summary>
+        /// <summary>
+        /// The screen's colour at a window pixel (the window sits in the screen's top-left corner), read from the
+        /// server's own picture of the screen: an XWD file it keeps mapped (no X client in the test process, where
+        /// other tests run raylib).
+        /// </summary>
         public SKColor Pixel(int x, int y)
         {
-            var display = X11.XOpenDisplay(Name);
-            if (display == IntPtr.Zero) throw new InvalidOperationException($"cannot open {Name}");
-            try
-            {
-                var image = X11.XGetImage(display, X11.XDefaultRootWindow(display), x, y, 1, 1, ulong.MaxValue, ZPixmap);
-                if (image == IntPtr.Zero) throw new InvalidOperationException($"cannot read the screen at {x},{y}");
-                var p = X11.XGetPixel(image, 0, 0);
-                _ = X11.XDestroyImage(image);
-                return new SKColor((byte)(p >> 16), (byte)(p >> 8), (byte)p);
-            }
-            finally { _ = X11.XCloseDisplay(display); }
+            using var file = new FileStream(Path.Combine(_screenDir, "Xvfb_screen0"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var header = new byte[100];
+            file.ReadExactly(header);
+            uint Field(int i) => BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(4 * i));
+            // Header size, then 12 bytes per colour map entry; 32 bits a pixel in the server's byte order.
+            var data = Field(0) + 12 * Field(19);
+            file.Position = data + y * Field(12) + x * (Field(11) / 8);
+            Span<byte> p = stackalloc byte[4];
+            file.ReadExactly(p);
+            var v = Field(7) == 0 ? BinaryPrimitives.ReadUInt32LittleEndian(p) : BinaryPrimitives.ReadUInt32BigEndian(p);
+            return new SKColor((byte)(v >> 16), (byte)(v >> 8), (byte)v);
         }
 
         /// <summary>Waits until <paramref name="done"/>, a minute at most.</summary>
@@ -208,36 +215,11 @@ public sealed class QuickClickWindowTests(ITestOutputHelper output)
             Assert.Fail($"clicked at {at} for a minute, and still no {what}");
         }
 
-        private const int ZPixmap = 2;
-
         public void Dispose()
         {
             try { _server.Kill(); _server.WaitForExit(5000); } catch (InvalidOperationException) { }
             _server.Dispose();
+            try { Directory.Delete(_screenDir, recursive: true); } catch (IOException) { }
         }
     }
-}
-
-/// <summary>The few Xlib calls the window tests read the screen with.</summary>
-internal static partial class X11
-{
-    private const string Lib = "libX11.so.6";
-
-    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]
-    internal static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(Lib)]
-    internal static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(Lib)]
-    internal static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(Lib)]
-    internal static partial IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
-
-    [LibraryImport(Lib)]
-    internal static partial nuint XGetPixel(IntPtr image, int x, int y);
-
-    [LibraryImport(Lib)]
-    internal static partial int XDestroyImage(IntPtr image);
 }

@@ -37,6 +37,8 @@ internal sealed unsafe class AtlasPage
 
     public Texture2D Texture { get; private set; }
     public bool Retired { get; set; }
+    /// <summary>The renderer's drawing pass that last drew from this page.</summary>
+    public int DrawnInPass { get; set; }
     public bool IsEmpty => _live == 0;
 
     /// <summary>Copies the bitmap into free space; null when the page has no room left for it.</summary>

@@ -68,6 +68,9 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
     /// </summary>
     internal void UseSpareTime() => _atlas.EnsurePage();
 
+    /// <summary>Pictures held on a texture of their own until the next frame moves them onto the atlas (for tests).</summary>
+    internal int PicturesWaitingForAtlas => _intoAtlas.Count;
+
     /// <summary>Textures currently held (sprites and texts), for benchmarks and leak checks.</summary>
     public int CachedTextureCount => _sprites.Count + _texts.Count;
 
@@ -170,6 +173,38 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         _slowRasters.Clear();
         _deferred = false;
         _leftOut = false;
+        // The last frame is on screen, so nothing waits on the atlas pages now.
+        _inPass = false;
+        MoveIntoAtlas();
+        TakeInFinished();
+        _pass++;
+        _inPass = true;
+    }
+
+    // Drawing passes (every frame, a frame over a kept one too): a page drawn from in this pass is not written to.
+    private int _pass;
+    private bool _inPass;
+    private readonly List<((string Path, int Bucket) Key, SKBitmap Bitmap)> _intoAtlas = new();
+
+    /// <summary>
+    /// Whether a picture can go onto the atlas page being filled without waiting: writing into a texture this pass
+    /// has drawn from makes the software GPU finish the drawing so far first (12-14 ms a picture under load, for a
+    /// 5x5 check mark as for a dish). Such a picture gets a texture of its own and moves onto the atlas next frame.
+    /// </summary>
+    private bool AtlasWritable => !_inPass || _atlas.Filling is not { } page || page.DrawnInPass != _pass;
+
+    private void MoveIntoAtlas()
+    {
+        foreach (var (key, bitmap) in _intoAtlas)
+        {
+            using var owned = bitmap;
+            if (!_sprites.TryGetValue(key, out var own) || own.Page != null) continue;
+            var region = _atlas.Add(bitmap);
+            region.LastUsedFrame = own.LastUsedFrame;
+            own.Unload();
+            _sprites[key] = region;
+        }
+        _intoAtlas.Clear();
     }
 
     public void BeginFrame(Color clear)
@@ -268,6 +303,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
             DrawRect(transform, size, Color.Magenta with { A = tint.A });
             return;
         }
+        if (texture.Page is { } page) page.DrawnInPass = _pass;
         var c = Premultiply(tint);
         if (fill.IsFull && texture.IsOpaque && c.A == 255) OpaqueQuad(texture, m, size, c);
         else if (fill.IsFull) Quad(texture, m, Vector2.Zero, size, Vector2.Zero, Vector2.One, c);
@@ -341,6 +377,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
 
     public void EndFrame()
     {
+        _inPass = false;
         if (_clips.Count > 0) { _clips.Clear(); Raylib.EndScissorMode(); }
         Raylib.EndBlendMode();
         if (_intoKept)
@@ -423,6 +460,7 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         }
         if (running.Task is { IsCompleted: false } && (RasterizeInBackground || standIn != null))
         {
+            _rasterizing[key] = (running.Task, _frame); // still wanted
             deferred = _deferred = true;
             if (standIn != null) standIn.LastUsedFrame = _frame;
             return standIn;
@@ -431,34 +469,73 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
         // a large one costs the software GPU several milliseconds, and a zoom asks for many at once.
         if (!MayRasterize() || standIn != null && running.Task != null && _takenInMs >= TakenInPerFrameMs)
         {
+            if (running.Task != null) _rasterizing[key] = (running.Task, _frame);
             deferred = _deferred = true;
             if (standIn != null) standIn.LastUsedFrame = _frame;
             return standIn;
         }
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         // A picture a worker has (or is still) rasterising is taken from it; a frame outside the budget waits for it.
-        SKBitmap? bitmap;
-        if (running.Task != null)
-        {
-            _rasterizing.Remove(key);
-            bitmap = running.Task.GetAwaiter().GetResult();
-        }
-        else bitmap = _rasterizer.RasterizeSvg(file, sprite.Path, width, height);
-        using var owned = bitmap;
+        if (running.Task != null) return TakeIn(key, running.Task);
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        return Hold(key, _rasterizer.RasterizeSvg(file, sprite.Path, width, height), t0, "here");
+    }
+
+    /// <summary>A worker's picture, uploaded and held (null when it proved broken).</summary>
+    private GpuTexture? TakeIn((string Path, int Bucket) key, Task<SKBitmap?> task)
+    {
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _rasterizing.Remove(key);
+        var texture = Hold(key, task.GetAwaiter().GetResult(), t0, "from a worker");
+        _takenInMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return texture;
+    }
+
+    /// <summary>Uploads and holds the picture; the bitmap is the renderer's to dispose.</summary>
+    private GpuTexture? Hold((string Path, int Bucket) key, SKBitmap? bitmap, long t0, string where)
+    {
         if (bitmap == null)
         {
             _rasterMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            _brokenSprites.Add(sprite.Path);
+            _brokenSprites.Add(key.Path);
             return null;
         }
-        var texture = _atlas.Add(bitmap);
+        var (width, height) = (bitmap.Width, bitmap.Height);
+        GpuTexture texture;
+        if (!TextureAtlas.Fits(bitmap) || AtlasWritable)
+        {
+            texture = _atlas.Add(bitmap);
+            bitmap.Dispose();
+        }
+        else
+        {
+            texture = GpuTexture.Upload(bitmap);
+            _intoAtlas.Add((key, bitmap));
+        }
         var spent = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         _rasterMs += spent;
-        if (running.Task != null) _takenInMs += spent;
-        if (spent > SlowRasterMs) NoteSlowRaster($"{sprite.Path} {width}x{height} {(running.Task != null ? "from a worker" : "here")} {spent:F1} ms");
+        if (spent > SlowRasterMs) NoteSlowRaster($"{key.Path} {width}x{height} {where} {spent:F1} ms");
         texture.LastUsedFrame = _frame;
         _sprites[key] = texture;
         return texture;
+    }
+
+    private readonly List<(string Path, int Bucket)> _finished = new();
+
+    /// <summary>
+    /// Worker pictures wanted last frame and done since are uploaded before this frame draws anything: writing into
+    /// a texture the frame has already drawn from makes the software GPU finish that drawing first (10-30 ms under load).
+    /// </summary>
+    private void TakeInFinished()
+    {
+        if (_rasterizing.Count == 0) return;
+        foreach (var (key, r) in _rasterizing)
+            if (r.Task.IsCompleted && r.Frame >= _frame - 1) _finished.Add(key);
+        foreach (var key in _finished)
+        {
+            if (_takenInMs >= TakenInPerFrameMs) break;
+            TakeIn(key, _rasterizing[key].Task);
+        }
+        _finished.Clear();
     }
 
     /// <summary>The held texture of the picture nearest in size to the bucket (the finer on a tie), or null.</summary>
@@ -592,8 +669,8 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
     }
 
     /// <summary>
-    /// A worker's picture nobody came back for (a size a zoom passed through, a scene that went) is dropped, so
-    /// their pixels do not pile up in memory; a picture still drawn takes its bitmap the first frame it is done.
+    /// A worker's picture nobody asked for again in two seconds (a size a zoom passed through, a scene that went) is
+    /// dropped, so their pixels do not pile up in memory; a picture still drawn takes its bitmap once it is done.
     /// </summary>
     private void DropUnclaimed()
     {
@@ -638,6 +715,8 @@ public sealed class RaylibRenderer : IKeptFrameRenderer, IRasterBudget, IPicture
             try { r.Task.GetAwaiter().GetResult()?.Dispose(); }
             catch (Exception e) when (e is not OutOfMemoryException) { _log.Warning($"a picture rasterised in the background failed: {e.Message}"); }
         _rasterizing.Clear();
+        foreach (var (_, bitmap) in _intoAtlas) bitmap.Dispose();
+        _intoAtlas.Clear();
         foreach (var t in _sprites.Values) t.Unload();
         _sprites.Clear();
         foreach (var e in _texts.Values) e.Texture?.Unload();

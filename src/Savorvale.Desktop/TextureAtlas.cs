@@ -10,9 +10,15 @@ internal sealed class TextureAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>The picture goes onto a page (a bigger one gets a texture of its own).</summary>
+    public static bool Fits(SKBitmap bitmap) => bitmap.Width <= MaxRegionSide && bitmap.Height <= MaxRegionSide;
+
+    /// <summary>The page being filled, or null before the first.</summary>
+    public AtlasPage? Filling => _pages.Count > 0 ? _pages[^1] : null;
+
     public GpuTexture Add(SKBitmap bitmap)
     {
-        if (bitmap.Width > MaxRegionSide || bitmap.Height > MaxRegionSide) return GpuTexture.Upload(bitmap);
+        if (!Fits(bitmap)) return GpuTexture.Upload(bitmap);
         if (_pages.Count > 0 && _pages[^1].TryAdd(bitmap) is { } region) return region;
         if (_pages.Count > 0)
         {

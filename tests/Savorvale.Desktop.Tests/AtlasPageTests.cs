@@ -66,4 +66,30 @@ public class AtlasPageTests
         bitmap.Erase(colour);
         return bitmap;
     }
+
+    [WindowFact]
+    public void A_picture_made_after_the_frame_drew_from_the_page_waits_on_its_own_texture_for_the_next_frame()
+    {
+        // Writing into the page the frame has drawn from makes the software GPU finish that drawing first.
+        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = 320, Height = 180, TargetFps = 0, Title = "atlas test" }, new EngineLog(null, console: false));
+        var renderer = platform.RaylibRenderer;
+        var log = new EngineLog(null, console: false);
+        var sprites = new Engine.Rendering.SpriteLibrary(new Engine.Resources.ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log), log);
+        var (coin, gem) = (sprites.Get("HUD/Coin"), sprites.Get("HUD/Gem"));
+        void Frame()
+        {
+            renderer.BeginFrame(Engine.Rendering.Color.Black);
+            renderer.DrawSprite(coin, System.Numerics.Matrix3x2.CreateTranslation(10, 10), new System.Numerics.Vector2(60, 60), Engine.Rendering.Color.White, Engine.Rendering.SpriteFill.Full);
+            renderer.DrawSprite(gem, System.Numerics.Matrix3x2.CreateTranslation(90, 10), new System.Numerics.Vector2(60, 60), Engine.Rendering.Color.White, Engine.Rendering.SpriteFill.Full);
+            renderer.EndFrame();
+            platform.Present();
+        }
+        var before = renderer.CachedTextureCount;
+        Frame();
+        Assert.Equal(before + 2, renderer.CachedTextureCount);
+        Assert.Equal(1, renderer.PicturesWaitingForAtlas);
+        Frame();
+        Assert.Equal(before + 2, renderer.CachedTextureCount);
+        Assert.Equal(0, renderer.PicturesWaitingForAtlas);
+    }
 }

@@ -14,14 +14,21 @@ namespace Savorvale.Desktop.Tests;
 [Collection(RendererWindowCollection.Name)]
 public class RendererPrepareTests
 {
+    private static RaylibPlatform Window(string title) =>
+        new(new RaylibPlatformOptions { Width = 640, Height = 360, TargetFps = 0, Title = title }, new EngineLog(null, console: false));
+
+    private static SpriteLibrary Sprites()
+    {
+        var log = new EngineLog(null, console: false);
+        return new SpriteLibrary(new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log), log);
+    }
 
     [WindowFact]
     public void Prepared_pictures_are_drawn_without_rasterising_and_a_budgeted_frame_leaves_unheld_ones_to_workers()
     {
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = 640, Height = 360, TargetFps = 0, Title = "prepare test" }, new EngineLog(null, console: false));
+        using var platform = Window("prepare test");
         var renderer = platform.RaylibRenderer;
-        var log = new EngineLog(null, console: false);
-        var sprites = new SpriteLibrary(new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log), log);
+        var sprites = Sprites();
         var (coin, gem) = (sprites.Get("HUD/Coin"), sprites.Get("HUD/Gem"));
         void Frame(Action<IRenderer> draw)
         {
@@ -89,10 +96,9 @@ public class RendererPrepareTests
     [WindowFact]
     public void A_screenshot_under_a_loading_screen_s_budget_holds_every_picture()
     {
-        using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = 640, Height = 360, TargetFps = 0, Title = "capture test" }, new EngineLog(null, console: false));
+        using var platform = Window("capture test");
         var renderer = platform.RaylibRenderer;
-        var log = new EngineLog(null, console: false);
-        var sprites = new SpriteLibrary(new ResourceLoader(Path.Combine(AppContext.BaseDirectory, "Resources"), log), log);
+        var sprites = Sprites();
         var gem = sprites.Get("HUD/Gem");
         var shot = Path.Combine(Path.GetTempPath(), $"sv-capture-{Guid.NewGuid():N}.png");
         renderer.RasterBudgetMs = 12;

@@ -9,13 +9,13 @@ namespace Savorvale.Bench;
 internal static class BenchWindow
 {
     /// <summary>The platform and host, or null (with the reason printed) when no window can open.</summary>
-    public static (RaylibPlatform Platform, EngineHost Host)? Open(string title)
+    public static (RaylibPlatform Platform, EngineHost Host)? Open(string title, int width = 1280, int height = 720)
     {
         var log = new EngineLog(null, console: false);
         RaylibPlatform platform;
         try
         {
-            platform = new RaylibPlatform(new RaylibPlatformOptions { TargetFps = 0, Title = title }, log);
+            platform = new RaylibPlatform(new RaylibPlatformOptions { TargetFps = 0, Title = title, Width = width, Height = height }, log);
         }
         catch (InvalidOperationException e)
         {

@@ -15,7 +15,8 @@ namespace Savorvale.Bench;
 /// <c>--title-seconds</c> (default 1), then title to map, map to a truck, truck to map, and the same truck and map
 /// again (warm). Every frame is timed from the start of a change until a second after the screen is gone; the
 /// longest frame of each change must stay under 50 ms, on the wall clock and in the main thread's own CPU time.
-/// Options: --rounds N (processes per truck, default 3), --trucks Hotdog,Burger,... (default every truck; a player
+/// Options: --play S (the bot plays the first truck's level for S seconds after its change; frames over 16.7 ms counted),
+/// --rounds N (processes per truck, default 3), --window WxH (default 1280x720; run xvfb-run with a screen that large), --trucks Hotdog,Burger,... (default every truck; a player
 /// at the truck's first level), --verbose (slow frames with their JIT time, rasterising and the build stages they ran),
 /// --gc and --jit with --verbose (the collections and the methods compiled on the main thread in those frames),
 /// --screenshots DIR (the loading screen and each scene, as built in slices behind the screen).
@@ -43,6 +44,8 @@ internal static class SceneChangeBench
                 if (args.Contains("--jit")) childArgs.Add("--jit");
                 if (Arg(args, "--screenshots") is { } dir) childArgs.AddRange(["--screenshots", Path.GetFullPath(dir)]);
                 if (Arg(args, "--title-seconds") is { } s) childArgs.AddRange(["--title-seconds", s]);
+                if (Arg(args, "--window") is { } size) childArgs.AddRange(["--window", size]);
+                if (Arg(args, "--play") is { } play) childArgs.AddRange(["--play", play]);
                 var load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
                 var output = ChildRun.Output(self, childArgs.ToArray());
                 if (output == null) return 1;
@@ -77,7 +80,8 @@ internal static class SceneChangeBench
         var titleSeconds = double.Parse(Arg(args, "--title-seconds") ?? "1", CultureInfo.InvariantCulture);
         // As in a player's window: the background warm-up waits for the title's first frame.
         StartupWarmup.Deferred = true;
-        if (BenchWindow.Open("Savorvale scene change bench") is not { } window) return 1;
+        var size = (Arg(args, "--window") ?? "1280x720").Split('x');
+        if (BenchWindow.Open("Savorvale scene change bench", int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture)) is not { } window) return 1;
         var (platform, host) = window;
         using (platform)
         using (host)
@@ -116,6 +120,7 @@ internal static class SceneChangeBench
                 var label = kind.EndsWith("truck", StringComparison.Ordinal) ? $"{kind}-{truck.name}" : kind;
                 Console.WriteLine(FormattableString.Invariant($"{ResultMark} {label} {longest:F1} {longestCpu:F1}"));
                 for (var i = 0; i < 20; i++) host.Step(1f / 60f);
+                if (kind == "first-truck" && Arg(args, "--play") is { } play) Play(host, double.Parse(play, CultureInfo.InvariantCulture), verbose);
             }
         }
         return 0;
@@ -197,6 +202,40 @@ internal static class SceneChangeBench
         if (worstFrame.Length > 0) Console.WriteLine($"  longest {worstFrame}");
         if (worstCpuFrame.Length > 0 && worstCpuFrame != worstFrame) Console.WriteLine($"  most CPU {worstCpuFrame}");
         return (frames, longest, longestCpu, all.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>
+    /// The bot plays the truck's level for a while at 60 frames a second: clients of every look come and go, so the
+    /// art a level needs after its first second shows here (the frames over a 60 Hz frame's time are counted).
+    /// </summary>
+    private static void Play(EngineHost host, double seconds, bool verbose)
+    {
+        var bot = new Gameplay.Bot.BalanceBot(host, pressDirectly: true) { FrameTime = 1f / 60f };
+        var frames = 0;
+        var over = 0;
+        var overDouble = 0;
+        var longest = 0.0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && bot.Manager is { IsFinished: false, WasRefused: false })
+        {
+            bot.Think();
+            var t0 = Stopwatch.GetTimestamp();
+            var cpu0 = ThreadCpu.Ms();
+            var pause0 = GC.GetTotalPauseDuration().TotalMilliseconds;
+            host.Step(1f / 60f);
+            var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (verbose && ms > 2000.0 / 60)
+                Console.WriteLine($"    played frame {frames + 1}: {ms:F1} ms (CPU {ThreadCpu.Ms() - cpu0:F1}, collections paused {GC.GetTotalPauseDuration().TotalMilliseconds - pause0:F1} ms)");
+            frames++;
+            longest = Math.Max(longest, ms);
+            if (ms > 1000.0 / 60) over++;
+            if (ms > 2000.0 / 60) overDouble++;
+            if (verbose && ms > 1000.0 / 60 && host.Renderer.GetType().GetField("_slowRasters", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(host.Renderer) is List<string> { Count: > 0 } slow)
+                Console.WriteLine($"    played frame {frames}: {ms:F1} ms; pictures: {string.Join(", ", slow)}");
+            var left = 1000.0 / 60 - Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            if (left > 1) Thread.Sleep((int)left);
+        }
+        Console.WriteLine($"  played {frames} frames: {over} over 16.7 ms, {overDouble} over 33.3 ms, longest {longest:F1} ms");
     }
 
     private static string? Arg(string[] args, string name)

@@ -19,18 +19,24 @@ public class SpriteRenderer : Renderer2D, ISpriteTarget
     {
         var sprite = Sprite;
         if (sprite == null || Color.A <= 0f) return;
-        var size = WorldSizeOnScreen;
-        var px = sprite.Size.X > 0 ? sprite.Size : new Vector2(100, 100);
+        var m = QuadToLocal(sprite, WorldSizeOnScreen, FlipX, FlipY) * Transform.WorldMatrix * view;
+        renderer.DrawSprite(sprite, m, QuadPixels(sprite), Color, Fill);
+    }
+
+    /// <summary>The quad's size in pixels a sprite is drawn with.</summary>
+    public static Vector2 QuadPixels(Sprite sprite) => sprite.Size.X > 0 ? sprite.Size : new Vector2(100, 100);
+
+    /// <summary>Local quad pixels (y down) to sprite-local world units (y up, the pivot at the origin), for a draw of <paramref name="size"/> world units.</summary>
+    public static Matrix3x2 QuadToLocal(Sprite sprite, Vector2 size, bool flipX = false, bool flipY = false)
+    {
+        var px = QuadPixels(sprite);
         var pivot = sprite.Pivot;
-        // Local quad pixels (y down) -> sprite-local world units (y up, pivot at the origin).
-        var fx = FlipX ? -1f : 1f;
-        var fy = FlipY ? -1f : 1f;
-        var local = new Matrix3x2(
+        var fx = flipX ? -1f : 1f;
+        var fy = flipY ? -1f : 1f;
+        return new Matrix3x2(
             fx * size.X / px.X, 0f,
             0f, -fy * size.Y / px.Y,
             fx * -pivot.X * size.X, fy * (1 - pivot.Y) * size.Y);
-        var m = local * Transform.WorldMatrix * view;
-        renderer.DrawSprite(sprite, m, px, Color, Fill);
     }
 
     public override RectF WorldBounds

@@ -113,6 +113,9 @@ public sealed class PopupTasks : Component
         // The restoration, its counters and the stars it cost: one save once all are booked.
         using var saves = store.SaveBatch();
         if (!unlockMapObj.Unlock(index)) return false;
+        // Booked with the stars it cost: a game closed while the camera flies to the spot keeps the task it paid
+        // for (the restoration marks it again when it plays).
+        store.MarkRestore(index);
         store.TrackDailyQuest(-1, -1, -1, -1, -1, -1, -1, -1, -1, 1);
         store.TrackAchivments(-1, -1, -1, -1, -1, -1, -1, -1, -1, 1, -1, -1, -1, -1);
         d.stars -= starCost;

@@ -160,6 +160,8 @@ public abstract class TruckSceneBuilder<TManager> where TManager : TruckManager,
     {
         var places = World.Create("ClientPlaces", Root.Transform);
         Manager.clientSpawnPoints = ClientSpawnPoint.CreateAll(World, places.Transform);
+        if (Manager.clientSpawnPoints.FirstOrDefault() is { } first)
+            places.AddComponent<Anim.Characters.ClientArtWarmup>().place = first.spawnPoinTransform ?? first.Transform;
         var manager = Manager;
         var world = World;
         Manager.clientPrefab = parent => ClientPrefab.Create(world, parent, manager, manager.currentSpawnPoint);

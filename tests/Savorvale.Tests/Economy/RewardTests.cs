@@ -30,6 +30,25 @@ public sealed class RewardTests
         Assert.Equal(due ? 0 : -1, date == "past" || date == "" ? DailyRewardRules.ClaimableDay(r, s.Now) : -1);
     }
 
+    [Theory]
+    // Before the calendar opens, "come back tomorrow" was a promise tomorrow did not keep.
+    [InlineData(0, false, PopupDailyReward.NotYetTerm)]
+    [InlineData(1, false, PopupDailyReward.NotYetTerm)]
+    [InlineData(2, true, PopupDailyReward.ComeBackTerm)]
+    public void The_calendar_says_what_opens_the_next_reward(int level, bool claimedToday, string line)
+    {
+        using var s = new EconomyScene(p => p.level = level);
+        if (claimedToday)
+        {
+            s.Player.dailyRewardData[0] = true;
+            s.Player.dailyRewardDate = GameData.ToTickText(s.Now.AddHours(20));
+        }
+        s.Rewards.Daily.ShowPopup();
+        s.Host.RunFrames(30);
+        Assert.True(s.Shown("PopupDailyRewardComeBack"));
+        Assert.Equal(line, s.Host.World.Find("PopupDailyRewardComeBack")!.GetComponent<Text>()!.Term);
+    }
+
     [Fact]
     public void Claiming_a_day_at_ten_makes_the_next_claimable_at_ten_the_next_day_not_at_midnight()
     {

@@ -23,10 +23,10 @@ internal sealed class TruckHost : IDisposable
     public const string MapSceneName = "MapScene_CG";
 
     public TruckHost(int level, Action<GameData>? prepare = null, bool registerMap = true, int seed = 3, string? resourcesRoot = null,
-        ISettingsStore? settings = null)
+        ISettingsStore? settings = null, Engine.Rendering.IRenderer? renderer = null)
     {
         Log = new EngineLog(null, console: false);
-        Host = new EngineHost(new HeadlessPlatform(), new EngineOptions { Seed = seed, Log = Log, ResourcesRoot = resourcesRoot, Settings = settings });
+        Host = new EngineHost(new HeadlessPlatform(renderer), new EngineOptions { Seed = seed, Log = Log, ResourcesRoot = resourcesRoot, Settings = settings });
         Host.Scenes.Register(HotdogTruckSceneBuilder.SceneName, HotdogTruckSceneBuilder.Build);
         if (registerMap) Host.Scenes.Register(MapSceneName, s => s.World.Create("MapRoot"));
         Store = HotdogTruckSceneBuilder.EnsureGameData(Host);

@@ -85,6 +85,22 @@ public class RestorationTests
     }
 
     [Fact]
+    public void A_task_paid_for_is_saved_done_before_its_restoration_plays()
+    {
+        using var h = Player(level: 12, stars: 2, firstRestorationDone: true, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9);
+        var list = List(h);
+        Assert.True(list.OnTaskButtonClicked(10, 2));
+        // What a game closed now, while the camera flies to the spot, starts from next time.
+        Assert.True(GameDataJson.TryDeserialize(h.Host.Settings.GetString(GameDataVault.Key), out var saved, out _));
+        Assert.Equal(0, saved!.stars);
+        Assert.True(saved.restores[10]);
+        h.Seconds(UnlockMapObj.CameraDelay + UnlockMapObj.CameraSeconds + 0.6f + RestoreAnimation.TotalSeconds + 0.2f);
+        Assert.False(list.unlockMapObj!.IsRestoring);
+        Assert.True(h.Record.restores[10]);
+        Assert.Equal(0, h.Record.stars);
+    }
+
+    [Fact]
     public void Without_the_stars_the_notice_shows_and_nothing_is_spent()
     {
         using var h = Player(level: 12, stars: 1, firstRestorationDone: true, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9);

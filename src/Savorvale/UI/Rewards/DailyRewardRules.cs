@@ -14,10 +14,13 @@ public static class DailyRewardRules
     public static bool IsDue(GameDataHelper record, DateTime utcNow)
     {
         var days = record.dailyRewardData;
-        if (days.Length < Days || days[Days - 1] || record.level <= 1) return false;
+        if (days.Length < Days || days[Days - 1] || !IsOpen(record)) return false;
         if (string.IsNullOrEmpty(record.dailyRewardDate)) return true;
         return !GameData.TryReadTickText(record.dailyRewardDate, out var next) || next <= utcNow;
     }
+
+    /// <summary>The calendar opens once the player is past the first two levels.</summary>
+    public static bool IsOpen(GameDataHelper record) => record.level > 1;
 
     /// <summary>The day that can be claimed now, or -1.</summary>
     public static int ClaimableDay(GameDataHelper record, DateTime utcNow) =>

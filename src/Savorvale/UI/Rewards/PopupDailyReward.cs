@@ -1,5 +1,6 @@
 using Savorvale.Data;
 using Savorvale.Engine.Core;
+using Savorvale.Engine.UI;
 using Savorvale.UI.Popups;
 
 namespace Savorvale.UI.Rewards;
@@ -8,6 +9,9 @@ namespace Savorvale.UI.Rewards;
 public sealed class PopupDailyReward : Component
 {
     public DailyRewardButton?[] dailyRewardButtons = Array.Empty<DailyRewardButton?>();
+
+    public const string ComeBackTerm = "Come back tomorrow for the next reward!";
+    public const string NotYetTerm = "Win two levels to start collecting daily rewards!";
 
     /// <summary>Shown when no day can be claimed yet.</summary>
     public GameObject? comeBackObj;
@@ -25,7 +29,10 @@ public sealed class PopupDailyReward : Component
     public void AsignButtons()
     {
         for (var i = 0; i < dailyRewardButtons.Length; i++) dailyRewardButtons[i]?.AsignButton(i);
-        if (GameData.GetInstance() is { } store)
-            comeBackObj?.SetActive(DailyRewardRules.ClaimableDay(store.GetGameDataHelper(), store.UtcNow()) < 0);
+        if (GameData.GetInstance() is not { } store) return;
+        var record = store.GetGameDataHelper();
+        comeBackObj?.SetActive(DailyRewardRules.ClaimableDay(record, store.UtcNow()) < 0);
+        // Before the calendar opens, tomorrow brings nothing: the player is told what does.
+        if (comeBackObj?.GetComponent<Text>() is { } line) line.Term = DailyRewardRules.IsOpen(record) ? ComeBackTerm : NotYetTerm;
     }
 }

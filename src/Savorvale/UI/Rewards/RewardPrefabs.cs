@@ -70,7 +70,7 @@ public static class RewardPrefabs
             buttons[i] = b;
         }
         p.dailyRewardButtons = buttons;
-        p.comeBackObj = PopupWidgets.Label(world, "PopupDailyRewardComeBack", panel, new Vector2(0, -420), new Vector2(1200, 70), "Come back tomorrow for the next reward!", 40, bold: true).GameObject;
+        p.comeBackObj = PopupWidgets.Label(world, "PopupDailyRewardComeBack", panel, new Vector2(0, -420), new Vector2(1200, 70), PopupDailyReward.ComeBackTerm, 40, bold: true).GameObject;
         return p;
     }
 

@@ -120,7 +120,8 @@ internal static class SceneChangeBench
                 var label = kind.EndsWith("truck", StringComparison.Ordinal) ? $"{kind}-{truck.name}" : kind;
                 Console.WriteLine(FormattableString.Invariant($"{ResultMark} {label} {longest:F1} {longestCpu:F1}"));
                 for (var i = 0; i < 20; i++) host.Step(1f / 60f);
-                if (kind == "first-truck" && Arg(args, "--play") is { } play) Play(host, double.Parse(play, CultureInfo.InvariantCulture), verbose);
+                if (kind == "first-truck" && Arg(args, "--play") is { } play)
+                    Play(host, double.Parse(play, CultureInfo.InvariantCulture), verbose, shots == null ? null : (platform, Path.Combine(shots, $"{truck.name}-played-slow.png")));
             }
         }
         return 0;
@@ -208,8 +209,9 @@ internal static class SceneChangeBench
     /// The bot plays the truck's level for a while at 60 frames a second: clients of every look come and go, so the
     /// art a level needs after its first second shows here (the frames over a 60 Hz frame's time are counted).
     /// </summary>
-    private static void Play(EngineHost host, double seconds, bool verbose)
+    private static void Play(EngineHost host, double seconds, bool verbose, (Desktop.RaylibPlatform Window, string Path)? shot)
     {
+        var shotTaken = false;
         var bot = new Gameplay.Bot.BalanceBot(host, pressDirectly: true) { FrameTime = 1f / 60f };
         var frames = 0;
         var over = 0;
@@ -229,7 +231,17 @@ internal static class SceneChangeBench
             frames++;
             longest = Math.Max(longest, ms);
             if (ms > 1000.0 / 60) over++;
-            if (ms > 2000.0 / 60) overDouble++;
+            if (ms > 2000.0 / 60)
+            {
+                overDouble++;
+                // What the screen showed when drawing it was slow (the next frame's picture: nearly the same).
+                if (shot is { } sh && !shotTaken)
+                {
+                    shotTaken = true;
+                    sh.Window.RequestScreenshot(sh.Path);
+                    host.RequestRedraw();
+                }
+            }
             if (verbose && ms > 1000.0 / 60 && host.Renderer.GetType().GetField("_slowRasters", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(host.Renderer) is List<string> { Count: > 0 } slow)
                 Console.WriteLine($"    played frame {frames}: {ms:F1} ms; pictures: {string.Join(", ", slow)}");
             var left = 1000.0 / 60 - Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

@@ -1,6 +1,5 @@
-using System.Numerics;
-using Savorvale.Engine.Rendering;
 using Savorvale.Tests.Data;
+using Savorvale.Tests.Shared;
 using Savorvale.UI.Popups;
 
 namespace Savorvale.Tests.Economy;
@@ -9,43 +8,6 @@ namespace Savorvale.Tests.Economy;
 [Collection(StoreCollection.Name)]
 public sealed class UpgradePanelWarmupTests
 {
-    /// <summary>A headless renderer that can prepare: records what it was asked for and says when it holds it.</summary>
-    private sealed class PreparingRenderer : IRenderer, IPicturePreparer
-    {
-        private readonly NullRenderer _inner = new();
-        public int Calls;
-        public bool Holds;
-        public readonly HashSet<string> Asked = new();
-
-        public bool Prepare(Action<IRenderer> draw, double budgetMs)
-        {
-            Calls++;
-            draw(new Recorder(Asked, _inner));
-            return Holds;
-        }
-
-        public void BeginFrame(Color clear) { }
-        public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Vector2 size, Color tint, in SpriteFill fill) { }
-        public void DrawRect(in Matrix3x2 transform, Vector2 size, Color color) { }
-        public void DrawText(TextBlock text, in Matrix3x2 transform, Color color) { }
-        public Vector2 MeasureText(TextBlock text) => _inner.MeasureText(text);
-        public void PushClip(RectF screenRect) { }
-        public void PopClip() { }
-        public void EndFrame() { }
-
-        private sealed class Recorder(HashSet<string> asked, NullRenderer inner) : IRenderer
-        {
-            public void BeginFrame(Color clear) { }
-            public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Vector2 size, Color tint, in SpriteFill fill) => asked.Add(sprite.Path);
-            public void DrawRect(in Matrix3x2 transform, Vector2 size, Color color) { }
-            public void DrawText(TextBlock text, in Matrix3x2 transform, Color color) => asked.Add("text:" + text.Text);
-            public Vector2 MeasureText(TextBlock text) => inner.MeasureText(text);
-            public void PushClip(RectF screenRect) { }
-            public void PopClip() { }
-            public void EndFrame() { }
-        }
-    }
-
     [Fact]
     public void The_current_truck_s_panel_is_prepared_hidden_after_a_moment_until_held_then_touched_now_and_then()
     {

@@ -103,10 +103,24 @@ public static class GameRunner
         {
             return platform is RaylibPlatform window ? RunWindow(host, window, options, output, bot) : RunHeadless(host, options, bot);
         }
+        catch (Exception e) when (LogCrash(host.Log, e))
+        {
+            throw; // never: the filter only writes the error down and lets it go on
+        }
         finally
         {
             platform.Dispose();
         }
+    }
+
+    /// <summary>
+    /// A game stopped by an error leaves it in the data folder's log, where a player's report finds it (the console
+    /// that showed it is usually gone). Runs before the stack unwinds, while the log is still open.
+    /// </summary>
+    private static bool LogCrash(EngineLog log, Exception e)
+    {
+        log.Error($"the game stopped on an error: {e}");
+        return false;
     }
 
     private static int RunHeadless(EngineHost host, LaunchOptions options, BalanceBot? bot)

@@ -10,6 +10,29 @@ namespace Savorvale.Tests.Map;
 public sealed class MapSceneTests
 {
     [Fact]
+    public void After_a_refill_the_energy_popup_offers_nothing_more()
+    {
+        using var m = new MapHost(s =>
+        {
+            var d = s.GetGameDataHelper();
+            d.gems = 20;
+            d.energyDataHolder.energy = 1;
+            d.energyDataHolder.recoveryStartTime = Savorvale.Data.GameData.ToTickText(s.UtcNow());
+            MapHost.Parts(s, "Part One", "Part Two", "Part Three", "Part Four", "Part Five");
+        });
+        m.Seconds(2f);
+        m.Map.popupRefillEnergy!.ShowPopup();
+        m.Seconds(0.5f);
+        Assert.StartsWith("+", m.TextOf("PopupRefillEnergyAmount"));
+        var gems = m.Record.gems;
+        Assert.True(m.Driver.Tap("PopupRefillEnergyBuy"));
+        Assert.True(m.Record.gems < gems);
+        Assert.NotNull(m.Find("PopupRefillEnergyFull"));
+        Assert.Null(m.Find("PopupRefillEnergyBuy"));
+        Assert.Equal("", m.TextOf("PopupRefillEnergyAmount"));
+    }
+
+    [Fact]
     public void A_claimed_calendar_day_shows_on_the_parks_counters_at_once()
     {
         using var m = new MapHost(s =>

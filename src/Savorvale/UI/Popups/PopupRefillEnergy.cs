@@ -41,6 +41,8 @@ public sealed class PopupRefillEnergy : Component
         {
             buyButton?.SetActive(false);
             fullEnergyText?.SetActive(true);
+            // Nothing is on sale: the amount of the last offer must not stay beside "full".
+            if (amountText != null) amountText.Value = "";
             price = 0;
             amount = 0;
             return;

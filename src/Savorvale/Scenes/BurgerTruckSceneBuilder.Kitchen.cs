@@ -91,11 +91,14 @@ public static partial class BurgerTruckSceneBuilder
                     continue;
                 }
                 var topLeft = BurgerTruckLayout.P(at);
-                if (Locked(name)) Picture(name + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, KitchenPrefabs.BaseOrder - 1);
+                var sides = name == FryerBurgerUI.FryerTapGroup;
+                // A locked box is hidden and its lock stands in for it; the sides box stays in view, so its lock
+                // lies over it, or it would look ready for taps it does not take.
+                if (Locked(name)) Picture((sides ? "Sides" : name) + "Locked", kitchen, "Hotdog/LockedBox", topLeft, KitchenLayer, sides ? LockOrder : KitchenPrefabs.BaseOrder - 1);
                 var box = KitchenPrefabs.CreateIngredientBox(World, kitchen, name, BoxSprite(name), topLeft, Registry);
-                Wire(box.Area, name == FryerBurgerUI.FryerTapGroup ? "Sides" : name, handler, null);
+                Wire(box.Area, sides ? "Sides" : name, handler, null);
                 // The sides box stands from the start, locked until the fryer opens; ingredient boxes appear as they unlock.
-                var unlock = name == FryerBurgerUI.FryerTapGroup ? -1 : Truck.UnlockVisualOf(name);
+                var unlock = sides ? -1 : Truck.UnlockVisualOf(name);
                 if (unlock >= 0) AddUnlock(unlock, box.Box);
             }
             Manager.unlocks = _unlocks;

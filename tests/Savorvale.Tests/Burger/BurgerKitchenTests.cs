@@ -362,4 +362,21 @@ public sealed class BurgerKitchenTests
         t.Seconds(1f);
         Assert.True(Enumerable.Range(0, 3).All(fryer.OnTable));
     }
+
+    [Theory]
+    // level index -> the sides box shows a lock over it
+    [InlineData(20, true)]
+    [InlineData(41, true)]
+    [InlineData(42, false)]
+    public void The_sides_box_shows_its_lock_over_it_until_the_fryer_opens(int level, bool locked)
+    {
+        using var t = new BurgerHost(level);
+        var world = t.Host.World;
+        var box = new List<Savorvale.Engine.Rendering.SpriteRenderer>();
+        world.Find("BoxFryer")!.GetComponentsInChildren(box);
+        Assert.NotEmpty(box);
+        var lockPicture = world.Find("SidesLocked")?.GetComponent<Savorvale.Engine.Rendering.SpriteRenderer>();
+        Assert.Equal(locked, lockPicture != null);
+        if (locked) Assert.All(box, r => Assert.True(lockPicture!.SortingOrder > r.SortingOrder, $"{r.GameObject.Name} covers the lock"));
+    }
 }

@@ -43,6 +43,9 @@ public sealed partial class HotdogTruckManager : TruckManager<HotdogTruckManager
             comboTutorial?.StartTutorial(this);
             PremadePlate(0);
             PremadePlate(1);
+            // A filled plate shows its tap area; the plates wait for the lemonade, or a plate tapped first
+            // runs the steps out of turn and the hand points at an empty plate.
+            pointerClickActivate?.Disable("Plate");
             pointerClickActivate?.Activate("Lemonade");
             InstantiateClient(0);
             levelLogic?.CountSpawnedClient();

@@ -1,3 +1,4 @@
+using Savorvale.Engine.Platform;
 using Savorvale.Gameplay;
 
 namespace Savorvale.Tests.Hotdog;
@@ -35,5 +36,25 @@ public class TutorialLevelTests
         Assert.Equal(m.GetLevel().orders[0].foods.Select(f => f.foodName), client.orders.Select(o => o.foodName));
         // The level's own clients go on with the order after it.
         Assert.Equal(1, m.levelLogic!.currentOrder);
+    }
+
+    [Fact]
+    public void In_the_combo_tutorial_the_plates_wait_for_the_lemonade()
+    {
+        using var t = new TruckHost(2, s => TruckHost.Undo(s, "Part Six"));
+        var m = t.Manager;
+        var tap = new HeadlessDriver(t.Host);
+        for (var i = 0; i < 600 && m.comboTutorial!.currentStep < 1; i++) t.Host.RunFrames(1, draw: false);
+        Assert.Equal(1, m.comboTutorial!.currentStep);
+
+        // A plate tapped before the lemonade serves nothing and the step stays where the text says.
+        Assert.False(tap.Tap("Tap_Plate0"));
+        Assert.Equal(new[] { 0, 1 }, m.hotdogTruckUI!.plates[0].plateConfiguration);
+        Assert.Equal(1, m.comboTutorial.currentStep);
+
+        Assert.True(tap.Tap("Tap_Lemonade0"));
+        Assert.Equal(2, m.comboTutorial.currentStep);
+        Assert.True(tap.Tap("Tap_Plate0"));
+        Assert.Equal(3, m.comboTutorial.currentStep);
     }
 }

@@ -23,14 +23,13 @@ internal sealed class PointerButtonLatch
 
     /// <summary>
     /// After each event poll: the button's state then and where the pointer was (reference pixels), and whether
-    /// the poll shows signs of a press it did not keep (a press and its release both inside the one poll). True
-    /// when the button changed.
+    /// the button was pressed and let go again inside that poll. True when the button changed.
     /// </summary>
-    public bool Sample(bool down, Vector2 at, bool unseenPress = false)
+    public bool Sample(bool down, Vector2 at, bool clickedWithin = false)
     {
         if (down == _down)
         {
-            if (down || !unseenPress) return false;
+            if (down || !clickedWithin) return false;
             Add(true, at);
             Add(false, at);
             return true;

@@ -22,12 +22,10 @@ public sealed class RaylibPlatform : IPlatform
     private long _polls = 1;
     private long _wheelReadAt;
     private Vector2 _mouse;
-    private int _buttons;
     private static readonly MouseButton[] MouseButtons =
         [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
+    private readonly MouseButtonTrap[] _buttons = [.. MouseButtons.Select(_ => new MouseButtonTrap())];
     private readonly PointerButtonLatch _left = new();
-    private Vector2 _dragVector;
-    private bool _looked;
     private bool _inputSeen;
     private bool _focused = true;
     private bool _redrawNeeded = true;
@@ -48,6 +46,7 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the scenes.
         Raylib.SetTargetFPS(options.TargetFps);
+        ArmButtons();
         if (options.Fullscreen) ToggleFullscreen();
         _renderer = new RaylibRenderer(options.ResourcesRoot, log);
         _renderer.Captured += path => ScreenshotTaken?.Invoke(path);
@@ -142,9 +141,9 @@ public sealed class RaylibPlatform : IPlatform
     /// </summary>
     public void WaitUntil(Func<double> clock, double until)
     {
-        // Short slices: a click is answered within one 60 fps frame, and a sound buffer lasts about 21 ms. raylib
-        // sees only the button's state at each read, so a press and release that both come inside one slice are
-        // never seen at all: 4 ms catches a quick tap that 8 ms lost about half the time, for ~0.5% of a core at rest.
+        // Short slices: a click is answered within one 60 fps frame, and a sound buffer lasts about 21 ms. Two
+        // clicks of a button that both come inside one read count as one (see MouseButtonTrap), so 4 ms keeps a
+        // quick double click apart, for ~0.5% of a core at rest.
         const double slice = 1.0 / 250.0;
         // Time to spare before the next frame (8 ms or more) readies what the next pictures need.
         if (until - clock() >= 1.0 / 120.0) _renderer.UseSpareTime();
@@ -175,20 +174,15 @@ public sealed class RaylibPlatform : IPlatform
         var mouse = Raylib.GetMousePosition();
         var moved = mouse != _mouse;
         if (moved) { _mouse = mouse; _inputSeen = true; }
-        var buttons = 0;
-        for (var b = 0; b < MouseButtons.Length; b++) if (Raylib.IsMouseButtonDown(MouseButtons[b])) buttons |= 1 << b;
-        // A press and release inside one poll leave raylib's button state up, but its gesture system saw the press:
-        // every press restarts the drag vector at zero, where any pointer move leaves it off zero (the window's
-        // top-left pixel aside). So a vector that fell to zero, or stayed there though the pointer moved, tells of a
-        // press after the last move. Any button restarts it, so not while another one is seen down; an instant
-        // click of another button reads as a left click, and a second instant click without a move between is not seen.
-        var drag = Raylib.GetGestureDragVector();
-        var unseenPress = _looked && drag == Vector2.Zero && (_dragVector != Vector2.Zero || moved) && mouse != Vector2.Zero
-            && ((buttons | _buttons) & ~1) == 0;
-        _dragVector = drag;
-        _looked = true;
-        if (_left.Sample((buttons & 1) != 0, _renderer.WindowViewport.WindowToReference(mouse), unseenPress)) _inputSeen = true;
-        if (buttons != _buttons) { _buttons = buttons; _inputSeen = true; }
+        var at = _renderer.WindowViewport.WindowToReference(mouse);
+        for (var b = 0; b < MouseButtons.Length; b++)
+        {
+            var read = _buttons[b].Read(Raylib.IsMouseButtonDown(MouseButtons[b]), Raylib.IsMouseButtonUp(MouseButtons[b]));
+            if (read != ButtonRead.None) _inputSeen = true;
+            // Only the left button plays; another button's click, however quick, is never taken for it.
+            if (b == 0 && _left.Sample(_buttons[b].Held, at, read == ButtonRead.Clicked)) _inputSeen = true;
+        }
+        ArmButtons();
         for (var i = 0; i < _keysDown.Length; i++)
         {
             var down = Raylib.IsKeyDown(KeyMap.Pairs[i].Raylib);
@@ -199,6 +193,23 @@ public sealed class RaylibPlatform : IPlatform
         if (Raylib.WindowShouldClose()) _inputSeen = true;
         UpdateViewport();
     }
+
+    // Sets the first of raylib's two bytes of each up button (see MouseButtonTrap), through raylib's own input-event
+    // playback: the button's next event, press or release, rewrites it, so even a click inside one read leaves a trace.
+    private unsafe void ArmButtons()
+    {
+        for (var b = 0; b < MouseButtons.Length; b++)
+        {
+            if (!_buttons[b].NeedsArming) continue;
+            var e = new AutomationEvent { Type = MouseButtonDownEvent };
+            e.Params[0] = (int)MouseButtons[b];
+            Raylib.PlayAutomationEvent(e);
+            _buttons[b].Armed();
+        }
+    }
+
+    // raylib's automation event type "mouse button down" (its value in raylib's event list).
+    private const uint MouseButtonDownEvent = 6;
 
     /// <summary>Fullscreen on the current monitor without a mode switch, so the desktop stays as it was.</summary>
     public void ToggleFullscreen()

@@ -23,7 +23,7 @@ public sealed class PointerButtonLatchTests
             foreach (var poll in frame.Trim())
             {
                 at = new Vector2(10 * ++n, 0);
-                latch.Sample(poll is 'd' or 'C', at, unseenPress: poll is 'c' or 'C');
+                latch.Sample(poll is 'd' or 'C', at, clickedWithin: poll is 'c' or 'C');
             }
             latch.Apply(input, at);
             seen.Add(input.PointerPressed ? $"press {input.PointerPosition.X}"

@@ -8,6 +8,7 @@ using Savorvale.Engine.Rendering;
 using Savorvale.Engine.Storage;
 using Savorvale.Engine.UI;
 using Savorvale.Scenes;
+using Savorvale.Tutorial;
 using Savorvale.UI;
 
 namespace Savorvale.Desktop.Tests;
@@ -24,6 +25,9 @@ public sealed class TermsFitTests
     [InlineData(FirstSceneBuilder.SceneName)]
     [InlineData(MapSceneBuilder.SceneName)]
     [InlineData(HotdogTruckSceneBuilder.SceneName)]
+    [InlineData(BurgerTruckSceneBuilder.SceneName)]
+    [InlineData(DonutTruckSceneBuilder.SceneName)]
+    [InlineData(PizzaTruckSceneBuilder.SceneName)]
     public void Every_term_fits_its_widget_in_every_language(string scene)
     {
         using var fonts = new FontSet(new EngineLog(null, console: false));
@@ -57,6 +61,41 @@ public sealed class TermsFitTests
         var found = Overflows(host, layout, [text]);
         Assert.Single(found);
         Assert.Contains("in de", found[0]);
+    }
+
+    /// <summary>
+    /// Nessa's lines in the first level are typed into her speech box rather than bound to it, so the check above
+    /// never sees them: each one, in each language, must fit the box it is typed into.
+    /// </summary>
+    [Fact]
+    public void Every_line_of_the_first_level_tutorial_fits_its_speech_box_in_every_language()
+    {
+        using var fonts = new FontSet(new EngineLog(null, console: false));
+        using var layout = new TextLayoutEngine(fonts);
+        using var host = new EngineHost(new MeasuringPlatform(layout), new EngineOptions { Seed = 1, Settings = new MemorySettingsStore(), Credentials = new MemoryCredentialStore(), Log = new EngineLog(null, console: false) });
+        SceneRegistry.RegisterAll(host.Scenes);
+        host.Scenes.LoadScene(HotdogTruckSceneBuilder.SceneName);
+        host.RunFrames(5, draw: false);
+        var tutorial = host.World.FindComponent<TutorialFirsPlay>(includeInactive: true)!;
+        var box = tutorial.dialogText!;
+        var terms = tutorial.dialoguesText.Append(tutorial.tapCookedText).Append(tutorial.throwText)
+            .Concat(tutorial.foodIntros.Select(f => f.term)).ToList();
+        Assert.NotEmpty(tutorial.foodIntros);
+        var overflows = new List<string>();
+        foreach (var language in Localizer.Languages)
+        {
+            host.Localization.SetLanguage(language.Code);
+            foreach (var term in terms)
+            {
+                box.Value = host.Localization.Get(term);
+                var block = box.Block;
+                var size = layout.Layout(block).Size;
+                if (size.X > block.BoxSize.X + 0.5f || size.Y > block.BoxSize.Y + 0.5f)
+                    overflows.Add($"\"{term}\" in {language.Code}: {size.X:F0}x{size.Y:F0} in a {block.BoxSize.X:F0}x{block.BoxSize.Y:F0} box");
+            }
+        }
+        host.Localization.SetLanguage("en");
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
     }
 
     /// <summary>For each text that does not fit in some language, the language where it overflows most.</summary>

@@ -21,8 +21,8 @@ internal sealed unsafe class AtlasPage
     public AtlasPage()
     {
         // Storage without contents: uploading 16 MB of blank pixels took the software GPU 10-70 ms in one frame.
-        // Nothing but regions and their padding is ever sampled, and each region is uploaded with its padding
-        // transparent, so the rest of the page may hold anything.
+        // Nothing but regions and their padding is ever sampled, and each region is uploaded with its padding, so
+        // the rest of the page may hold anything.
         Texture = new Texture2D
         {
             Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
@@ -65,7 +65,12 @@ internal sealed unsafe class AtlasPage
     private static byte* _staging;
     private static int _stagingBytes;
 
-    /// <summary>The bitmap with a transparent ring of <see cref="Padding"/>/2 pixels, at (x, y) on the page.</summary>
+    /// <summary>
+    /// The bitmap with a ring of <see cref="Padding"/>/2 pixels repeating its edge, at (x, y) on the page: sampled at
+    /// its edge, a picture on a page reads what one on a texture of its own reads (clamped to the edge). A clear ring
+    /// faded the edge of every picture that fills its box, and left a light seam where two of them meet (the tutorial's
+    /// shade around its hole).
+    /// </summary>
     private void UploadWithBorder(SKBitmap bitmap, int x, int y)
     {
         const int border = Padding / 2;
@@ -80,14 +85,21 @@ internal sealed unsafe class AtlasPage
         var source = (byte*)bitmap.GetPixels();
         var sourceRow = bitmap.RowBytes;
         var pictureRow = bitmap.Width * 4;
-        NativeMemory.Clear(_staging, (nuint)(border * rowBytes));
-        NativeMemory.Clear(_staging + (h - border) * rowBytes, (nuint)(border * rowBytes));
         for (var row = 0; row < bitmap.Height; row++)
         {
-            var to = _staging + (row + border) * rowBytes;
-            NativeMemory.Clear(to, border * 4);
-            Buffer.MemoryCopy(source + row * sourceRow, to + border * 4, pictureRow, pictureRow);
-            NativeMemory.Clear(to + (border + bitmap.Width) * 4, border * 4);
+            var from = (uint*)(source + row * sourceRow);
+            var to = (uint*)(_staging + (row + border) * rowBytes);
+            Buffer.MemoryCopy(from, to + border, pictureRow, pictureRow);
+            for (var i = 0; i < border; i++)
+            {
+                to[i] = from[0];
+                to[border + bitmap.Width + i] = from[bitmap.Width - 1];
+            }
+        }
+        for (var i = 0; i < border; i++)
+        {
+            Buffer.MemoryCopy(_staging + border * rowBytes, _staging + i * rowBytes, rowBytes, rowBytes);
+            Buffer.MemoryCopy(_staging + (h - border - 1) * rowBytes, _staging + (h - 1 - i) * rowBytes, rowBytes, rowBytes);
         }
         Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), _staging);
     }

@@ -6,14 +6,14 @@ using Savorvale.Engine.Diagnostics;
 namespace Savorvale.Desktop.Tests;
 
 /// <summary>
-/// An atlas page starts without contents, so each picture must carry its own transparent ring: bilinear sampling at a
-/// picture's edge reads one texel beyond it.
+/// An atlas page starts without contents, so each picture must carry its own ring: bilinear sampling at a picture's
+/// edge reads one texel beyond it, and should read there what a texture of its own clamps to.
 /// </summary>
 [Collection(RendererWindowCollection.Name)]
 public class AtlasPageTests
 {
     [WindowFact]
-    public void Pictures_land_whole_with_a_transparent_ring_over_whatever_the_page_held()
+    public void Pictures_land_whole_with_a_ring_repeating_their_edge_over_whatever_the_page_held()
     {
         using var platform = new RaylibPlatform(new RaylibPlatformOptions { Width = 320, Height = 180, TargetFps = 0, Title = "atlas test" }, new EngineLog(null, console: false));
         var page = new AtlasPage();
@@ -24,10 +24,11 @@ public class AtlasPageTests
             Array.Fill(junk, 0xFF3020E0u);
             Raylib.UpdateTexture(page.Texture, junk);
 
-            using var wide = Solid(30, 7, new SKColor(10, 200, 30));
-            using var tall = Solid(5, 40, new SKColor(200, 10, 90));
+            // Every pixel different, so a ring pixel copied from the wrong place shows; one picture fades out to its edge.
+            using var wide = Pattern(30, 7, (x, y) => new SKColor((byte)(x * 8), (byte)(y * 30), 200));
+            using var faded = Pattern(5, 40, (x, y) => x is 0 or 4 || y is 0 or 39 ? SKColors.Transparent : new SKColor(200, 10, 90));
             var a = page.TryAdd(wide)!;
-            var b = page.TryAdd(tall)!;
+            var b = page.TryAdd(faded)!;
 
             var image = Raylib.LoadImageFromTexture(page.Texture);
             try
@@ -35,17 +36,16 @@ public class AtlasPageTests
                 var pixels = new int[AtlasPage.Size * AtlasPage.Size];
                 unsafe { Marshal.Copy((nint)image.Data, pixels, 0, pixels.Length); }
                 uint At(int x, int y) => (uint)pixels[y * AtlasPage.Size + x];
-                foreach (var (region, bitmap) in new[] { (a, wide), (b, tall) })
+                static uint Rgba(SKColor c) => (uint)c.Alpha << 24 | (uint)c.Blue << 16 | (uint)c.Green << 8 | c.Red;
+                foreach (var (region, bitmap) in new[] { (a, wide), (b, faded) })
                 {
                     var x0 = (int)MathF.Round(region.Uv0.X * AtlasPage.Size);
                     var y0 = (int)MathF.Round(region.Uv0.Y * AtlasPage.Size);
-                    var inside = (uint)bitmap.GetPixel(0, 0).Alpha << 24 | (uint)bitmap.GetPixel(0, 0).Blue << 16 | (uint)bitmap.GetPixel(0, 0).Green << 8 | bitmap.GetPixel(0, 0).Red;
                     for (var y = -1; y <= bitmap.Height; y++)
                         for (var x = -1; x <= bitmap.Width; x++)
                         {
-                            var ring = x < 0 || y < 0 || x == bitmap.Width || y == bitmap.Height;
-                            Assert.True(At(x0 + x, y0 + y) == (ring ? 0u : inside),
-                                $"{bitmap.Width}x{bitmap.Height} picture at ({x}, {y}): {At(x0 + x, y0 + y):X8}");
+                            var want = Rgba(bitmap.GetPixel(Math.Clamp(x, 0, bitmap.Width - 1), Math.Clamp(y, 0, bitmap.Height - 1)));
+                            Assert.True(At(x0 + x, y0 + y) == want, $"{bitmap.Width}x{bitmap.Height} picture at ({x}, {y}): {At(x0 + x, y0 + y):X8}, not {want:X8}");
                         }
                 }
             }
@@ -60,10 +60,12 @@ public class AtlasPageTests
         }
     }
 
-    private static SKBitmap Solid(int width, int height, SKColor colour)
+    private static SKBitmap Pattern(int width, int height, Func<int, int, SKColor> colour)
     {
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(colour);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                bitmap.SetPixel(x, y, colour(x, y));
         return bitmap;
     }
 

@@ -64,11 +64,11 @@ public sealed class TermsFitTests
     }
 
     /// <summary>
-    /// Nessa's lines in the first level are typed into her speech box rather than bound to it, so the check above
-    /// never sees them: each one, in each language, must fit the box it is typed into.
+    /// Nessa's tutorial lines are typed into her speech boxes rather than bound to them, so the check above never
+    /// sees them: each one, in each language, must fit the box it is typed into.
     /// </summary>
     [Fact]
-    public void Every_line_of_the_first_level_tutorial_fits_its_speech_box_in_every_language()
+    public void Every_line_of_the_hot_dog_tutorials_fits_its_speech_box_in_every_language()
     {
         using var fonts = new FontSet(new EngineLog(null, console: false));
         using var layout = new TextLayoutEngine(fonts);
@@ -78,17 +78,22 @@ public sealed class TermsFitTests
         host.RunFrames(5, draw: false);
         var tutorial = host.World.FindComponent<TutorialFirsPlay>(includeInactive: true)!;
         var box = tutorial.dialogText!;
-        var terms = tutorial.dialoguesText.Append(tutorial.tapCookedText).Append(tutorial.throwText)
-            .Concat(tutorial.foodIntros.Select(f => f.term)).ToList();
+        var lines = tutorial.dialoguesText.Append(tutorial.tapCookedText).Append(tutorial.throwText)
+            .Concat(tutorial.foodIntros.Select(f => f.term)).Select(term => (box, term)).ToList();
         Assert.NotEmpty(tutorial.foodIntros);
+        // The combo tutorial's lines are a dialog of Nessa's, typed into the dialog box of the scene.
+        var trigger = host.World.FindComponent<ComboTutorial>(includeInactive: true)!.dialogTrigger!;
+        var combo = trigger.dialogHelper.Find("Combo")!;
+        Assert.NotEmpty(combo.dialogFeatures);
+        lines.AddRange(combo.dialogFeatures.Select(f => (trigger.dialogManager!.nessaDialogHolder.dialogText!, f.sentence)));
         var overflows = new List<string>();
         foreach (var language in Localizer.Languages)
         {
             host.Localization.SetLanguage(language.Code);
-            foreach (var term in terms)
+            foreach (var (text, term) in lines)
             {
-                box.Value = host.Localization.Get(term);
-                var block = box.Block;
+                text.Value = host.Localization.Get(term);
+                var block = text.Block;
                 var size = layout.Layout(block).Size;
                 if (size.X > block.BoxSize.X + 0.5f || size.Y > block.BoxSize.Y + 0.5f)
                     overflows.Add($"\"{term}\" in {language.Code}: {size.X:F0}x{size.Y:F0} in a {block.BoxSize.X:F0}x{block.BoxSize.Y:F0} box");

@@ -27,6 +27,8 @@ public sealed class RestaurantPanelTests
         var panel = Open(s);
         var fryers = panel.upgradeHolderUIs.Skip(3).Take(3).ToArray();
         Assert.Equal(shown, fryers.Select(r => r!.IsLocked ? "locked" : r.textPrice!.Value));
+        // A locked row offers no Buy button that would do nothing.
+        Assert.Equal(level >= 10, s.Shown("RestaurantUpgradeRow3Buy"));
     }
 
     [Fact]
@@ -69,6 +71,8 @@ public sealed class RestaurantPanelTests
         s.Tool("Hotdog", "Pan", 1).currentUpgradeStage = 2;
         var panel = Open(s);
         Assert.True(panel.upgradeHolderUIs[1]!.IsMaxed);
+        Assert.False(s.Shown("RestaurantUpgradeRow1Buy"));
+        Assert.True(s.Shown("RestaurantUpgradeRow0Buy"));
         panel.OnFirstButtonClicked(1);
         Assert.Contains(s.Host.Log.Recent, l => l.Contains(UpgradeRestaurantUI.RefusedLog, StringComparison.Ordinal));
         Assert.False(panel.confirmCookBurnTime!.IsOpen);

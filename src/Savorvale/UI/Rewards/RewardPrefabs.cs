@@ -154,7 +154,7 @@ public static class RewardPrefabs
 
         var (choose, choosePanel) = PopupWidgets.Popup(world, "PopupSpecialRewardChoose", popup.Transform, new Vector2(1000, 620));
         p.popupChooseReward = choose;
-        PopupWidgets.Label(world, "PopupSpecialRewardChooseTitle", choosePanel, new Vector2(0, 240), new Vector2(700, 80), "Special Reward", 52, PopupWidgets.TextLight, bold: true);
+        PopupWidgets.Label(world, "PopupSpecialRewardChooseTitle", choosePanel, new Vector2(0, 262), new Vector2(700, 76), "Special Reward", 52, PopupWidgets.TextLight, bold: true);
         var icons = new[] { "HUD/Coin", "HUD/Gem", RewardIcons.BoosterSprite("No Burn Food"), RewardIcons.BoosterSprite("+30 Sec") };
         for (var k = 0; k < 4; k++)
         {

@@ -62,7 +62,7 @@ public static class RestaurantUpgradePrefabs
         PopupWidgets.Picture(world, name + "Padlock", lockObj, new Vector2(260, 0), new Vector2(60, 72), "Popups/Padlock");
         row.lockObj = lockObj.GameObject;
         var i = index;
-        PopupWidgets.Button(world, name + "Buy", t, new Vector2(540, 0), new Vector2(180, 76), "Popups/ButtonGreen", "Buy", () => owner.OnFirstButtonClicked(i), 34);
+        row.buyButton = PopupWidgets.Button(world, name + "Buy", t, new Vector2(540, 0), new Vector2(180, 76), "Popups/ButtonGreen", "Buy", () => owner.OnFirstButtonClicked(i), 34).GameObject;
         return row;
     }
 

@@ -18,6 +18,8 @@ public sealed class UpgradeHolderUI : Component
     public GameObject? state;
     public GameObject? maxUpgrade;
     public GameObject? lockObj;
+    /// <summary>Shown only while the row has something to buy (a locked or maxed row's press opens nothing).</summary>
+    public GameObject? buyButton;
     public GameObject?[] levels = Array.Empty<GameObject?>();
     public Image? upgradeImage;
     public int indexI;
@@ -34,6 +36,7 @@ public sealed class UpgradeHolderUI : Component
         if (textUpgradeName != null) textUpgradeName.Value = kitchenwareData.name;
         if (upgradeImage != null) upgradeImage.Sprite = upgradeSprite;
         lockObj?.SetActive(false);
+        buyButton?.SetActive(true);
         // A tool whose first stage is free is handed out by the player's progress, never bought here.
         if (kitchenwareData.currentUpgrade == -1 && (kitchenwareData.kitchenware?.GetStage(0)?.price ?? 0) <= 0)
         {
@@ -59,6 +62,7 @@ public sealed class UpgradeHolderUI : Component
     private void Lock()
     {
         lockObj?.SetActive(true);
+        buyButton?.SetActive(false);
         number?.SetActive(false);
         state?.SetActive(false);
         maxUpgrade?.SetActive(false);
@@ -74,6 +78,7 @@ public sealed class UpgradeHolderUI : Component
         if (maxedEarly || tool.currentUpgrade != -1 && s >= LastStage(tool))
         {
             maxUpgrade?.SetActive(true);
+            buyButton?.SetActive(false);
             number?.SetActive(false);
             state?.SetActive(false);
             return;

@@ -52,11 +52,7 @@ public sealed class MouseButtonTrapTests
                 }
                 Arm();
             }
-            latch.Apply(input, at);
-            seen.Add(input.PointerPressed ? $"press {input.PointerPosition.X}"
-                : input.PointerReleased ? $"release {input.PointerPosition.X}"
-                : input.PointerHeld ? "held" : "");
-            input.EndFrame();
+            seen.Add(PointerButtonLatchTests.Frame(latch, input, at));
         }
         return seen;
     }

@@ -11,6 +11,17 @@ public sealed class PointerButtonLatchTests
     /// of a press the poll did not keep, 'C' down with such signs; the n-th poll of the run finds the pointer at x = 10 n. Per frame:
     /// "press x", "release x", "held" or "".
     /// </summary>
+    /// <summary>The latch's changes go into the frame's input: what the game saw, "press x", "release x", "held" or "".</summary>
+    internal static string Frame(PointerButtonLatch latch, InputState input, Vector2 at)
+    {
+        latch.Apply(input, at);
+        var seen = input.PointerPressed ? $"press {input.PointerPosition.X}"
+            : input.PointerReleased ? $"release {input.PointerPosition.X}"
+            : input.PointerHeld ? "held" : "";
+        input.EndFrame();
+        return seen;
+    }
+
     private static List<string> Frames(string polls)
     {
         var latch = new PointerButtonLatch();
@@ -25,11 +36,7 @@ public sealed class PointerButtonLatchTests
                 at = new Vector2(10 * ++n, 0);
                 latch.Sample(poll is 'd' or 'C', at, clickedWithin: poll is 'c' or 'C');
             }
-            latch.Apply(input, at);
-            seen.Add(input.PointerPressed ? $"press {input.PointerPosition.X}"
-                : input.PointerReleased ? $"release {input.PointerPosition.X}"
-                : input.PointerHeld ? "held" : "");
-            input.EndFrame();
+            seen.Add(Frame(latch, input, at));
         }
         return seen;
     }

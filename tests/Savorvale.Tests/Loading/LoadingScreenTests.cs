@@ -222,16 +222,24 @@ public sealed class LoadingScreenRasterTests
         public void EndFrame() { }
     }
 
-    [Fact]
-    public void The_screen_waits_for_the_new_scene_s_art_and_lifts_the_budget_when_it_goes()
+    /// <summary>A host on the budgeting platform, in scene "Old", with a load of "New" just started.</summary>
+    private static (BudgetPlatform Platform, EngineHost Host) LoadingNewFromOld()
     {
         var platform = new BudgetPlatform();
-        using var host = new EngineHost(platform, new EngineOptions { Seed = 3, Log = new EngineLog(null, console: false) });
+        var host = new EngineHost(platform, new EngineOptions { Seed = 3, Log = new EngineLog(null, console: false) });
         host.Scenes.Register("Old", _ => { });
         host.Scenes.Register("New", c => c.World.Create("NewThing"));
         host.Scenes.LoadScene("Old");
         host.Step(1f / 60f);
         Assert.True(LoadingScreenManager.LoadScene(host, "New"));
+        return (platform, host);
+    }
+
+    [Fact]
+    public void The_screen_waits_for_the_new_scene_s_art_and_lifts_the_budget_when_it_goes()
+    {
+        var (platform, host) = LoadingNewFromOld();
+        using var _ = host;
         var screen = LoadingScreen.instance!;
         Assert.Equal(LoadingScreen.RasterBudgetMs, platform.RasterBudgetMs);
         platform.Deferring = true;
@@ -252,13 +260,8 @@ public sealed class LoadingScreenRasterTests
     [InlineData(true, false)]  // a picture missing altogether brings the screen back over it
     public void A_screen_already_going_comes_back_only_for_a_picture_missing_altogether(bool missing, bool gone)
     {
-        var platform = new BudgetPlatform();
-        using var host = new EngineHost(platform, new EngineOptions { Seed = 3, Log = new EngineLog(null, console: false) });
-        host.Scenes.Register("Old", _ => { });
-        host.Scenes.Register("New", c => c.World.Create("NewThing"));
-        host.Scenes.LoadScene("Old");
-        host.Step(1f / 60f);
-        Assert.True(LoadingScreenManager.LoadScene(host, "New"));
+        var (platform, host) = LoadingNewFromOld();
+        using var _ = host;
         var screen = LoadingScreen.instance!;
         while (!screen.onFinishInvoked) host.Step(1f / 60f);
         host.RunFrames(2);

@@ -17,27 +17,23 @@ public sealed class PopupWarmup : Component
 
     private readonly List<Func<GameObject?>> _sources = new();
     private readonly List<GameObject> _popups = new();
+    private readonly PictureKeeper _keeper;
     private int _resolved;
     private float _clock;
-    private float _sinceHeld = -1f;
+
+    public PopupWarmup() => _keeper = new PictureKeeper(Draw, BudgetMs, RefreshSeconds);
 
     /// <summary>True once every popup's pictures were held at the last look.</summary>
-    public bool AllHeld => _sinceHeld >= 0f;
+    public bool AllHeld => _keeper.AllHeld;
 
     /// <summary>A popup to prepare; <paramref name="popup"/> runs once, before the first look, and may bind the popup's data.</summary>
     public void Add(Func<GameObject?> popup) => _sources.Add(popup);
 
     protected override void Update()
     {
-        if (Host.Renderer is not IPicturePreparer preparer || _sources.Count == 0) return;
-        var dt = Host.Time.UnscaledDeltaTime;
-        _clock += dt;
+        if (Host.Renderer is not IPicturePreparer || _sources.Count == 0) return;
+        _clock += Host.Time.UnscaledDeltaTime;
         if (_clock < StartAfterSeconds) return;
-        if (AllHeld)
-        {
-            _sinceHeld += dt;
-            if (_sinceHeld < RefreshSeconds) return;
-        }
         // One source a frame: binding a popup's data (an upgrade panel) takes a frame's worth of time by itself.
         if (_resolved < _sources.Count)
         {
@@ -45,10 +41,7 @@ public sealed class PopupWarmup : Component
             Host.RequestFrameIn(0);
             return;
         }
-        var held = preparer.Prepare(Draw, BudgetMs);
-        _sinceHeld = held ? 0f : -1f;
-        // A window that rests while nothing moves keeps stepping until the pictures are in.
-        if (!held) Host.RequestFrameIn(0);
+        _keeper.Tick(Host);
     }
 
     private void Draw(IRenderer renderer)
